@@ -1,0 +1,151 @@
+using System.Globalization;
+using System.Text;
+
+namespace Lumberkip.Platform;
+
+/// <summary>
+/// The game's log: info, warning and error lines go to standard error, to the open log file and to every active
+/// capture. Logging never throws, so it is safe in error paths and in shutdown.
+/// </summary>
+public static class Log
+{
+    private static readonly Lock gate = new();
+    private static readonly List<LogCapture> captures = [];
+    private static StreamWriter? file;
+    private static string? filePath;
+
+    /// <summary>Whether lines are written to standard error; tests and tools may turn it off.</summary>
+    public static bool toStandardError { get; set; } = true;
+
+    /// <summary>Path of the open log file, or null when lines go to no file.</summary>
+    public static string? openFilePath
+    {
+        get
+        {
+            lock (gate) return filePath;
+        }
+    }
+
+    /// <summary>Writes an info line.</summary>
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    /// <summary>Writes a warning line.</summary>
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    /// <summary>Writes an error line.</summary>
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    /// <summary>Writes an error line with the exception's type, message and stack trace, after the context if given.</summary>
+    public static void Exception(Exception exception, string? context = null)
+    {
+        string details = exception?.ToString() ?? "(no exception)";
+        Write(LogLevel.Error, string.IsNullOrEmpty(context) ? details : context + ": " + details);
+    }
+
+    /// <summary>
+    /// Appends every following line to the file at the path, creating its directory; a file opened before is closed.
+    /// Returns false, with a warning, when the file cannot be opened.
+    /// </summary>
+    public static bool OpenFile(string path)
+    {
+        lock (gate)
+        {
+            CloseFileLocked();
+            try
+            {
+                string fullPath = Path.GetFullPath(path);
+                string? directory = Path.GetDirectoryName(fullPath);
+                if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+                var stream = new FileStream(fullPath, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
+                file = new StreamWriter(stream, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false)) { AutoFlush = true };
+                filePath = fullPath;
+                return true;
+            }
+            catch (Exception e)
+            {
+                WriteStandardError($"[warning] Could not open the log file '{path}': {e.Message}");
+                return false;
+            }
+        }
+    }
+
+    /// <summary>Closes the log file, if one is open; later lines go only to standard error and captures.</summary>
+    public static void CloseFile()
+    {
+        lock (gate) CloseFileLocked();
+    }
+
+    /// <summary>Starts collecting the lines written from now on, until the capture is disposed.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture();
+        lock (gate) captures.Add(capture);
+        return capture;
+    }
+
+    internal static void StopCapture(LogCapture capture)
+    {
+        lock (gate) captures.Remove(capture);
+    }
+
+    private static void Write(LogLevel level, string? message)
+    {
+        message ??= "";
+        string prefix = level switch
+        {
+            LogLevel.Warning => "[warning] ",
+            LogLevel.Error => "[error] ",
+            _ => "[info] ",
+        };
+        var entry = new LogEntry(level, message);
+        lock (gate)
+        {
+            if (toStandardError) WriteStandardError(prefix + message);
+            if (file is not null) WriteFileLocked(prefix + message);
+            foreach (var capture in captures) capture.Add(entry);
+        }
+    }
+
+    private static void WriteFileLocked(string line)
+    {
+        try
+        {
+            string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
+            file!.WriteLine(stamp + " " + line);
+        }
+        catch (Exception e)
+        {
+            // A full disk or a vanished drive must not take the game down; say so once and go on without the file.
+            string? lostPath = filePath;
+            CloseFileLocked();
+            WriteStandardError($"[warning] The log file '{lostPath}' failed and is no longer written: {e.Message}");
+        }
+    }
+
+    private static void CloseFileLocked()
+    {
+        var closing = file;
+        file = null;
+        filePath = null;
+        try
+        {
+            closing?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException)
+        {
+            // The file is already lost; nothing useful remains to be done with it.
+        }
+    }
+
+    private static void WriteStandardError(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException)
+        {
+            // A closed standard error stream leaves the file and the captures to carry the line.
+        }
+    }
+}

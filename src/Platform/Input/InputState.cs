@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Lumberkip.Platform;
+
+/// <summary>
+/// What the input devices report, frame by frame. Backends write what is held now; the state keeps
+/// the previous frame so presses and releases this frame can be told apart.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>Most fingers tracked at once.</summary>
+    public const int MaxTouches = 10;
+
+    private const int MouseButtons = 3;
+
+    private readonly bool[] keys = new bool[(int)KeyCode.Count];
+    private readonly bool[] previousKeys = new bool[(int)KeyCode.Count];
+    private readonly bool[] mouse = new bool[MouseButtons];
+    private readonly bool[] previousMouse = new bool[MouseButtons];
+    private readonly Touch[] touches = new Touch[MaxTouches];
+
+    /// <summary>Mouse position in pixels, origin bottom-left.</summary>
+    public Vector2 mousePosition { get; private set; }
+
+    /// <summary>Scroll wheel movement this frame.</summary>
+    public float mouseScroll { get; private set; }
+
+    /// <summary>Number of touches this frame.</summary>
+    public int touchCount { get; private set; }
+
+    /// <summary>Sets whether a key is held.</summary>
+    public void SetKey(KeyCode key, bool held)
+    {
+        if (key > KeyCode.None && key < KeyCode.Count)
+            keys[(int)key] = held;
+    }
+
+    /// <summary>Sets the mouse position in pixels from the bottom-left corner.</summary>
+    public void SetMousePosition(Vector2 pixelsFromBottomLeft) => mousePosition = pixelsFromBottomLeft;
+
+    /// <summary>Sets whether a mouse button (0 left, 1 right, 2 middle) is held.</summary>
+    public void SetMouseButton(int button, bool held)
+    {
+        if ((uint)button < MouseButtons)
+            mouse[button] = held;
+    }
+
+    /// <summary>Sets the scroll wheel movement of this frame.</summary>
+    public void SetMouseScroll(float amount) => mouseScroll = amount;
+
+    /// <summary>Adds a touch to this frame's list; ignored past <see cref="MaxTouches"/>.</summary>
+    public void AddTouch(Touch touch)
+    {
+        if (touchCount < MaxTouches)
+            touches[touchCount++] = touch;
+    }
+
+    /// <summary>Whether the key is held.</summary>
+    public bool GetKey(KeyCode key) => InRange(key) && keys[(int)key];
+
+    /// <summary>Whether the key went down this frame.</summary>
+    public bool GetKeyDown(KeyCode key) => InRange(key) && keys[(int)key] && !previousKeys[(int)key];
+
+    /// <summary>Whether the key came up this frame.</summary>
+    public bool GetKeyUp(KeyCode key) => InRange(key) && !keys[(int)key] && previousKeys[(int)key];
+
+    /// <summary>Whether any key is held.</summary>
+    public bool anyKey => Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
+
+    /// <summary>Whether any key or mouse button went down this frame.</summary>
+    public bool anyKeyDown
+    {
+        get
+        {
+            for (int i = 0; i < keys.Length; i++)
+                if (keys[i] && !previousKeys[i]) return true;
+            for (int i = 0; i < MouseButtons; i++)
+                if (mouse[i] && !previousMouse[i]) return true;
+            return false;
+        }
+    }
+
+    /// <summary>Whether the mouse button is held.</summary>
+    public bool GetMouseButton(int button) => (uint)button < MouseButtons && mouse[button];
+
+    /// <summary>Whether the mouse button went down this frame.</summary>
+    public bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && mouse[button] && !previousMouse[button];
+
+    /// <summary>Whether the mouse button came up this frame.</summary>
+    public bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !mouse[button] && previousMouse[button];
+
+    /// <summary>The touch at an index of this frame's list.</summary>
+    public Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No touch at this index this frame.");
+        return touches[index];
+    }
+
+    /// <summary>Moves this frame's state into the previous frame's, before the backend polls.</summary>
+    internal void BeginFrame()
+    {
+        Array.Copy(keys, previousKeys, keys.Length);
+        Array.Copy(mouse, previousMouse, mouse.Length);
+        touchCount = 0;
+        mouseScroll = 0f;
+    }
+
+    /// <summary>Lets go of everything, as when the window loses focus.</summary>
+    internal void ReleaseAll()
+    {
+        Array.Clear(keys);
+        Array.Clear(mouse);
+        touchCount = 0;
+    }
+
+    private static bool InRange(KeyCode key) => key > KeyCode.None && key < KeyCode.Count;
+}

@@ -1,0 +1,130 @@
+namespace Lumberkip.Platform.Tests;
+
+public sealed class LogTests : IDisposable
+{
+    private readonly TempDirectory directory = new();
+
+    public void Dispose()
+    {
+        Log.CloseFile();
+        directory.Dispose();
+    }
+
+    [Fact]
+    public void CaptureSeesEachLineWithItsLevel()
+    {
+        using var capture = Log.Capture();
+
+        Log.Info("loaded scene Menu");
+        Log.Warning("no sound device");
+        Log.Error("could not save");
+        Log.Warning("still no sound device");
+
+        Assert.Equal(
+            [
+                new LogEntry(LogLevel.Info, "loaded scene Menu"),
+                new LogEntry(LogLevel.Warning, "no sound device"),
+                new LogEntry(LogLevel.Error, "could not save"),
+                new LogEntry(LogLevel.Warning, "still no sound device"),
+            ],
+            capture.entries);
+        Assert.Equal(2, capture.Count(LogLevel.Warning));
+        Assert.True(capture.Contains("sound"));
+        Assert.False(capture.Contains("Sound"));
+
+        capture.Clear();
+        Assert.Empty(capture.entries);
+    }
+
+    [Fact]
+    public void NestedCapturesEachSeeOnlyTheLinesOfTheirLifetime()
+    {
+        using var outer = Log.Capture();
+        Log.Info("before");
+        using (var inner = Log.Capture())
+        {
+            Log.Info("during");
+            Assert.Equal([new LogEntry(LogLevel.Info, "during")], inner.entries);
+            inner.Dispose();
+            Log.Info("after");
+            Assert.Single(inner.entries);
+        }
+
+        Assert.Equal(["before", "during", "after"], outer.entries.Select(entry => entry.message));
+    }
+
+    [Fact]
+    public void ExceptionIsAnErrorWithTypeMessageContextAndStack()
+    {
+        using var capture = Log.Capture();
+        try
+        {
+            throw new InvalidOperationException("the pool is empty");
+        }
+        catch (InvalidOperationException e)
+        {
+            Log.Exception(e, "Spawning a coin");
+        }
+
+        var entry = Assert.Single(capture.entries);
+        Assert.Equal(LogLevel.Error, entry.level);
+        Assert.StartsWith("Spawning a coin: System.InvalidOperationException: the pool is empty", entry.message, StringComparison.Ordinal);
+        Assert.Contains(nameof(ExceptionIsAnErrorWithTypeMessageContextAndStack), entry.message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void StandardErrorLinesCarryTheLevelPrefixUnlessTurnedOff()
+    {
+        var original = Console.Error;
+        var written = new StringWriter { NewLine = "\n" };
+        Console.SetError(written);
+        try
+        {
+            Log.Info("one");
+            Log.Warning("two");
+            Log.Error("three");
+            Log.toStandardError = false;
+            Log.Error("hidden");
+        }
+        finally
+        {
+            Log.toStandardError = true;
+            Console.SetError(original);
+        }
+
+        Assert.Equal("[info] one\n[warning] two\n[error] three\n", written.ToString());
+    }
+
+    [Fact]
+    public void FileGetsTimestampedLinesAppendedUntilClosed()
+    {
+        string path = Path.Combine(directory.path, "data", "lumberkip", "lumberkip.log");
+
+        Assert.True(Log.OpenFile(path));
+        Log.Warning("first run");
+        Log.CloseFile();
+        Log.Info("not in the file");
+        Assert.True(Log.OpenFile(path));
+        Log.Info("second run");
+        Log.CloseFile();
+
+        string[] lines = File.ReadAllLines(path);
+        Assert.Equal(2, lines.Length);
+        Assert.Matches(@"^\d{4}-\d\d-\d\d \d\d:\d\d:\d\d\.\d{3} \[warning\] first run$", lines[0]);
+        Assert.EndsWith(" [info] second run", lines[1], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void UnopenableFileIsReportedAndLoggingGoesOn()
+    {
+        string blocker = directory.File("a-file");
+        File.WriteAllText(blocker, "");
+        using var capture = Log.Capture();
+
+        Assert.False(Log.OpenFile(Path.Combine(blocker, "lumberkip.log")));
+        Log.Info("still logging");
+
+        Assert.Null(Log.openFilePath);
+        Assert.True(capture.Contains("still logging"));
+    }
+}
