@@ -5,6 +5,8 @@ namespace Lumberkip.Platform;
 /// <summary>Input for headless runs: tests hold and release keys, move the mouse and put touches in, frame by frame.</summary>
 public sealed class HeadlessInput : IInputSource
 {
+    private static readonly KeyCode[] AllKeys = Enum.GetValues<KeyCode>();
+
     private readonly HashSet<KeyCode> held = new();
     private readonly HashSet<KeyCode> tapped = new();
     private readonly HashSet<KeyCode> releaseNext = new();
@@ -50,7 +52,7 @@ public sealed class HeadlessInput : IInputSource
         }
 
         tapped.Clear();
-        foreach (KeyCode key in Enum.GetValues<KeyCode>())
+        foreach (KeyCode key in AllKeys)
         {
             if (key is > KeyCode.None and < KeyCode.Count && !held.Contains(key) && !releaseNext.Contains(key))
                 state.SetKey(key, false);
