@@ -56,6 +56,9 @@ public sealed class Engine
     /// <summary>The templates, clips, textures and fonts content registered by name.</summary>
     public ResourceRegistry resources { get; }
 
+    /// <summary>The 2D layers drawn over the scene.</summary>
+    public Overlays overlays { get; } = new();
+
     /// <summary>Set when game code asked to quit; the host ends its loop after the frame.</summary>
     public bool quitRequested { get; set; }
 
@@ -151,6 +154,7 @@ public sealed class Engine
 
         backends.renderer.BeginFrame();
         backends.renderer.DrawScene();
+        overlays.gui.Clear();
         RunPass(guiList, BehaviourList.Slot.Gui);
         backends.renderer.EndFrame();
 

@@ -18,6 +18,9 @@ public sealed class Transform : Component
     private Quaternion localRot = Quaternion.Identity;
     private Vector3 localScl = Vector3.One;
     private bool worldDirty = true;
+
+    /// <summary>Set whenever the world pose may have changed; a subsystem that mirrors poses (physics) clears it after reading.</summary>
+    internal bool changedSinceSync = true;
     private Matrix4x4 worldMatrix = Matrix4x4.Identity;
     private Quaternion worldRot = Quaternion.Identity;
 
@@ -399,6 +402,7 @@ public sealed class Transform : Component
     {
         if (worldDirty) return;
         worldDirty = true;
+        changedSinceSync = true;
         for (int i = 0; i < children.Count; i++)
             children[i].MarkDirty();
     }

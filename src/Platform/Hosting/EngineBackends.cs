@@ -12,6 +12,9 @@ public sealed class EngineBackends
     /// <summary>The window, for fullscreen switching.</summary>
     public IWindow window { get; init; } = new NullWindow();
 
+    /// <summary>Measures text for layouts.</summary>
+    public ITextMeasurer textMeasurer { get; init; } = new ApproximateTextMeasurer();
+
     /// <summary>
     /// When set, an exception thrown by game code is logged and then rethrown, so tests fail on it.
     /// When clear (the desktop), it is logged and the frame goes on: a fault in one component must not end the game.

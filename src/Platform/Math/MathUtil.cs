@@ -15,7 +15,9 @@ public static class MathUtil
     private const float DegenerateSqrLength = 1e-12f;
 
     // Below this cosine of the pitch, yaw and roll turn about the same axis and only their difference is defined.
-    private const double GimbalCosine = 5e-4;
+    // Above it the decomposition in double precision is exact for the given quaternion; the value sits just above
+    // the noise that a single-precision quaternion of an exact ±90 pitch leaves in the cosine.
+    private const double GimbalCosine = 1e-6;
 
     /// <summary>The rotation that rolls by z about the z axis, then pitches by x about the x axis, then yaws by y about the y axis.</summary>
     public static Quaternion Euler(float x, float y, float z)
@@ -119,7 +121,7 @@ public static class MathUtil
         float dot = Vector3.Dot(a, b);
         if (dot < -0.999999f)
         {
-            // Any axis square to the direction does; take the one furthest from the direction's largest component.
+            // Half a turn about any axis square to the direction will do; cross it with an axis it is not close to.
             Vector3 axis = Vector3.Cross(MathF.Abs(a.X) < 0.9f ? Vector3.UnitX : Vector3.UnitY, a);
             return Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), MathF.PI);
         }
@@ -130,10 +132,17 @@ public static class MathUtil
     /// <summary>The angle in degrees, in [0, 180], of the turn from one rotation to the other.</summary>
     public static float Angle(Quaternion a, Quaternion b)
     {
-        double lengths = Math.Sqrt((double)a.LengthSquared() * b.LengthSquared());
-        if (lengths < 1e-12) return 0f;
-        double dot = Math.Min(Math.Abs(DotD(a, b) / lengths), 1.0);
-        return (float)(2.0 * Math.Acos(dot) * (180.0 / Math.PI));
+        // The turn from a to b is conj(a) * b; its angle from atan2 of the vector and scalar parts stays exact for
+        // small turns, where the scalar part alone rounds to 1 in single precision.
+        double x1 = -a.X, y1 = -a.Y, z1 = -a.Z, w1 = a.W;
+        double x2 = b.X, y2 = b.Y, z2 = b.Z, w2 = b.W;
+        double x = w1 * x2 + x1 * w2 + y1 * z2 - z1 * y2;
+        double y = w1 * y2 - x1 * z2 + y1 * w2 + z1 * x2;
+        double z = w1 * z2 + x1 * y2 - y1 * x2 + z1 * w2;
+        double w = w1 * w2 - x1 * x2 - y1 * y2 - z1 * z2;
+        double sine = Math.Sqrt(x * x + y * y + z * z);
+        if (sine == 0.0 && w == 0.0) return 0f;
+        return (float)(2.0 * Math.Atan2(sine, Math.Abs(w)) * (180.0 / Math.PI));
     }
 
     /// <summary>The angle in degrees, in [0, 180], between two directions; 0 when either is zero.</summary>

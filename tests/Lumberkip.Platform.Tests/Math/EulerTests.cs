@@ -47,6 +47,7 @@ public sealed class EulerTests
     [InlineData(-90f, 45f, 20f)]
     [InlineData(270f, -45f, 200f)]
     [InlineData(89.99f, 10f, 20f)]
+    [InlineData(90.00005f, 200f, 20f)]
     [InlineData(-89.97f, 300f, 40f)]
     [InlineData(0f, -0.00001f, 0f)]
     public void ReadingBackGivesAnglesIn0To360ThatRecreateTheRotation(float x, float y, float z)
@@ -57,7 +58,7 @@ public sealed class EulerTests
         Assert.InRange(euler.X, 0f, 359.99997f);
         Assert.InRange(euler.Y, 0f, 359.99997f);
         Assert.InRange(euler.Z, 0f, 359.99997f);
-        MathAssert.SameRotation(rotation, MathUtil.Euler(euler), 0.05f);
+        MathAssert.SameRotation(rotation, MathUtil.Euler(euler), 0.001f);
         Assert.Equal(euler, rotation.eulerAngles);
     }
 
