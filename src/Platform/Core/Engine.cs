@@ -5,7 +5,7 @@ namespace Lumberkip.Platform;
 /// <summary>
 /// One running game: the objects of the scene, the frame loop, the clock, timed calls and routines.
 /// A frame runs: input, physics steps (each <c>FixedUpdate</c>, then the physics systems), <c>Update</c>, timed calls,
-/// routines, <c>LateUpdate</c>, the late systems, drawing, the GUI pass, end-of-frame routines, then the deferred
+/// routines, animation and tween systems, <c>LateUpdate</c>, the late systems (particles, trails, UI), drawing, the GUI pass, end-of-frame routines, then the deferred
 /// destroys and the scene load. One engine is current per process.
 /// </summary>
 public sealed class Engine
@@ -149,6 +149,7 @@ public sealed class Engine
         RunPass(updateList, BehaviourList.Slot.Update);
         timedCalls.Run();
         routines.RunFramePass();
+        for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate(delta);
         RunPass(lateList, BehaviourList.Slot.Late);
         for (int i = 0; i < systems.Count; i++) systems[i].LateFrame(delta);
 

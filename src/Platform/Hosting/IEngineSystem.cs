@@ -12,6 +12,9 @@ public interface IEngineSystem
     /// <summary>After the <c>FixedUpdate</c> calls of a physics step: simulate and report contacts.</summary>
     void FixedStep(float deltaTime) { }
 
+    /// <summary>After <c>Update</c>, timed calls and routines, before <c>LateUpdate</c>: animation and tweens.</summary>
+    void AfterUpdate(float deltaTime) { }
+
     /// <summary>After <c>LateUpdate</c>, before drawing, with the frame's game time.</summary>
     void LateFrame(float deltaTime) { }
 
