@@ -1,10 +1,11 @@
 using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
-// With no name every benchmark runs; names: frameloop.
+// With no name every benchmark runs; names: frameloop, physics.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
+    ["physics"] = PhysicsBenchmark.Run,
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

@@ -1,0 +1,150 @@
+using System.Numerics;
+using Lumberkip.Platform;
+
+namespace Lumberkip.Platform.Tests.Physics;
+
+public class ContactTests
+{
+    // One physics step per frame.
+    private static HeadlessHost NewHost() => new(seed: 1, frameTime: 0.02f);
+
+    [Fact]
+    public void Capsule_dropped_on_a_box_rests_on_top_and_walking_off_the_edge_ends_the_contact_once()
+    {
+        using HeadlessHost host = NewHost();
+        BoxCollider floor = Shapes.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        ContactLog floorLog = floor.Log();
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 3f, 0f));
+        ContactLog runnerLog = runner.Log();
+
+        host.StepSeconds(2f);
+
+        Assert.Equal(0f, runner.transform.position.Y, 0.03f);
+        Assert.Equal(["contact+ floor"], runnerLog.entries);
+        Assert.Equal(["contact+ runner"], floorLog.entries);
+        Assert.True(runnerLog.firstContactNormal.Y > 0.99f, $"the runner is pushed up, got {runnerLog.firstContactNormal}");
+        Assert.True(floorLog.firstContactNormal.Y < -0.99f, $"the floor is pushed down, got {floorLog.firstContactNormal}");
+
+        Shapes.EveryStep(() => runner.velocity = new Vector3(4f, runner.velocity.Y, 0f));
+        host.StepSeconds(3f);
+
+        Assert.True(runner.transform.position.Y < -2f, "the runner fell off the edge");
+        Assert.Equal(["contact+ floor", "contact- floor"], runnerLog.entries);
+        Assert.Equal(["contact+ runner", "contact- runner"], floorLog.entries);
+    }
+
+    // The runner is also held down as the game does it: a downward velocity change of 8 units per second every step.
+    [Fact]
+    public void Track_moved_by_its_root_keeps_a_resting_runner_up_without_carrying_it_along()
+    {
+        using HeadlessHost host = NewHost();
+        var track = new GameObject("track");
+        for (int i = 0; i < 20; i++)
+            Shapes.Box($"piece {i}", new Vector3(0f, -0.5f, i * 4f - 8f), new Vector3(4f, 1f, 4f), track.transform);
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 0.5f, 0f));
+        ContactLog runnerLog = runner.Log();
+        host.StepSeconds(1f);
+
+        float lowest = float.MaxValue, highest = float.MinValue;
+        Shapes.EveryStep(() =>
+        {
+            track.transform.position += new Vector3(0f, 0f, -0.6f);
+            runner.AddForce(new Vector3(0f, -8f, 0f), ForceMode.VelocityChange);
+            lowest = MathF.Min(lowest, runner.transform.position.Y);
+            highest = MathF.Max(highest, runner.transform.position.Y);
+        });
+        host.StepSeconds(2f);
+
+        Assert.InRange(lowest, -0.05f, 0.05f);
+        Assert.InRange(highest, -0.05f, 0.05f);
+        Assert.Equal(0f, runner.transform.position.Z, 0.05f);
+
+        // Every piece it touched began once and, once left behind, ended once.
+        var byPiece = runnerLog.entries.GroupBy(e => e[(e.IndexOf(' ') + 1)..]).ToList();
+        Assert.True(byPiece.Count >= 15, $"{byPiece.Count} pieces touched while 15 seams went by");
+        foreach (var piece in byPiece)
+        {
+            string[] calls = [.. piece];
+            Assert.Equal($"contact+ {piece.Key}", calls[0]);
+            if (calls.Length > 1) Assert.Equal([$"contact+ {piece.Key}", $"contact- {piece.Key}"], calls);
+        }
+
+        Assert.InRange(byPiece.Count(p => p.Count() == 1), 1, 2);
+    }
+
+    [Fact]
+    public void Runner_whose_capsule_halves_about_a_lowered_centre_keeps_standing_on_the_floor()
+    {
+        using HeadlessHost host = NewHost();
+        Shapes.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 0.2f, 0f));
+        ContactLog runnerLog = runner.Log();
+        var capsule = runner.GetComponent<CapsuleCollider>()!;
+        host.StepSeconds(1f);
+
+        // A slide: height H becomes H/2 and the centre moves down by H/4, so the bottom stays where it was.
+        capsule.height = 1f;
+        capsule.center = new Vector3(0f, 0.5f, 0f);
+        host.StepSeconds(1f);
+
+        Assert.Equal(0f, runner.transform.position.Y, 0.03f);
+        Assert.Equal(-0.01f, capsule.bounds.min.Y, 0.03f);
+        Assert.Equal(1f, capsule.bounds.size.Y, 0.001f);
+        Assert.True(Lumberkip.Platform.Physics.Raycast(new Vector3(0f, 5f, 0f), -Vector3.UnitY, out RaycastHit top));
+        Assert.Equal(1f, top.point.Y, 0.03f);
+
+        capsule.height = 2f;
+        capsule.center = new Vector3(0f, 1f, 0f);
+        host.StepSeconds(1f);
+
+        Assert.Equal(0f, runner.transform.position.Y, 0.03f);
+        Assert.Equal(["contact+ floor"], runnerLog.entries);
+    }
+
+    [Fact]
+    public void Persistent_runner_hears_nothing_from_a_floor_unloaded_with_its_scene_and_lands_on_the_next_one()
+    {
+        using HeadlessHost host = NewHost();
+        host.RegisterScene("run", () => Shapes.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f)));
+        host.LoadScene("run");
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 0.5f, 0f));
+        EngineObject.DontDestroyOnLoad(runner);
+        ContactLog runnerLog = runner.Log();
+        host.StepSeconds(1f);
+
+        SceneManager.LoadScene("run");
+        host.Step();
+        host.StepSeconds(1f);
+
+        Assert.Equal(["contact+ floor", "contact+ floor"], runnerLog.entries);
+        Assert.Equal(0f, runner.transform.position.Y, 0.03f);
+    }
+
+    [Fact]
+    public void Same_scene_run_twice_ends_in_the_same_poses_and_the_same_calls()
+    {
+        (List<Vector3> poses, List<string> calls) first = RunTumblingBoxes();
+        (List<Vector3> poses, List<string> calls) second = RunTumblingBoxes();
+
+        Assert.Equal(first.poses, second.poses);
+        Assert.Equal(first.calls, second.calls);
+    }
+
+    private static (List<Vector3>, List<string>) RunTumblingBoxes()
+    {
+        using HeadlessHost host = NewHost();
+        Shapes.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var boxes = new List<Rigidbody>();
+        var logs = new List<ContactLog>();
+        for (int i = 0; i < 8; i++)
+        {
+            BoxCollider box = Shapes.Box($"box {i}", new Vector3(i * 0.3f, 1f + i * 1.2f, i * 0.1f), Vector3.One);
+            box.transform.rotation = Quaternion.CreateFromYawPitchRoll(i * 0.4f, i * 0.2f, 0f);
+            boxes.Add(box.gameObject.AddComponent<Rigidbody>());
+            logs.Add(box.Log());
+        }
+
+        host.StepSeconds(4f);
+        return (boxes.Select(b => b.transform.position).ToList(), logs.SelectMany(l => l.entries.Select(e => $"{l.name}: {e}")).ToList());
+    }
+}
