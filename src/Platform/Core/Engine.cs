@@ -151,6 +151,10 @@ public sealed class Engine
         routines.RunFramePass();
         for (int i = 0; i < systems.Count; i++) systems[i].AfterUpdate(delta);
         RunPass(lateList, BehaviourList.Slot.Late);
+
+        // The retained layers are rebuilt by the late systems every frame.
+        overlays.ui.Clear();
+        overlays.top.Clear();
         for (int i = 0; i < systems.Count; i++) systems[i].LateFrame(delta);
 
         backends.renderer.BeginFrame();

@@ -6,12 +6,12 @@ namespace Lumberkip.Platform;
 /// </summary>
 public sealed class Overlays
 {
-    /// <summary>Retained UI widgets, rebuilt after <c>LateUpdate</c>.</summary>
+    /// <summary>Retained UI widgets; the engine clears it after <c>LateUpdate</c> and the late systems fill it.</summary>
     public OverlayList ui { get; } = new();
 
     /// <summary>What <c>OnGUI</c> drew this frame; cleared before the GUI pass.</summary>
     public OverlayList gui { get; } = new();
 
-    /// <summary>Drawn over everything else.</summary>
+    /// <summary>Drawn over everything else; cleared and refilled like <see cref="ui"/>.</summary>
     public OverlayList top { get; } = new();
 }
