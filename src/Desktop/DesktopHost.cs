@@ -30,6 +30,8 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
     // While paused in the background the last frame is only redrawn, so the window stays painted without using the CPU.
     private const int PausedFrameRate = 10;
 
+    private bool? commandLineShotSaved;
+
     /// <summary>Opens the window, runs the game and closes the window; returns the process exit code.</summary>
     public int Run()
     {
@@ -47,7 +49,15 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             var window = new RaylibWindow();
             if (options.fullScreen) window.fullScreen = true;
             using var renderer = new RaylibRenderer();
-            var engine = new Engine(new EngineBackends { renderer = renderer, input = new RaylibInput(), window = window, textMeasurer = renderer.fonts }, seed, settings);
+            var backends = new EngineBackends
+            {
+                renderer = renderer,
+                input = new RaylibInput(),
+                window = window,
+                audio = CreateAudioDevice() ?? new NullAudioDevice(),
+                textMeasurer = renderer.textMeasurer,
+            };
+            var engine = new Engine(backends, seed, settings);
             renderer.Attach(engine);
             try
             {
@@ -63,7 +73,7 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
                 engine.Shutdown();
             }
 
-            if (renderer.captureSucceeded == false)
+            if (options.screenshotPath is not null && commandLineShotSaved != true)
             {
                 Console.Error.WriteLine($"Lumberkip could not save the screenshot to {options.screenshotPath}.");
                 return ExitUnexpected;
@@ -76,6 +86,9 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             Raylib.CloseWindow();
         }
     }
+
+    // The sound output plugs in here; until then the game runs with the platform's silent device.
+    private static IAudioDevice? CreateAudioDevice() => null;
 
     private void RunLoop(Engine engine, RaylibRenderer renderer, RaylibWindow window)
     {
@@ -112,8 +125,11 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             }
 
             bool last = frames + 1 >= frameLimit;
-            if (last && options.screenshotPath is { } path) renderer.capturePath = path;
+            bool commandLineShot = last && options.screenshotPath is not null;
+            if (commandLineShot) renderer.capturePath = options.screenshotPath;
+            else if (Raylib.IsKeyPressed(KeyboardKey.F12)) renderer.capturePath = Screenshots.Next();
             engine.Frame(Raylib.GetFrameTime());
+            if (commandLineShot) commandLineShotSaved = renderer.captureSucceeded;
             frames++;
             if (last) break;
         }

@@ -1,10 +1,16 @@
 namespace Lumberkip.Desktop;
 
-/// <summary>The scenes the desktop build can open, by name, in the order they are registered.</summary>
+/// <summary>
+/// The scenes the desktop build can open, by name, in the order they are registered. Scenes whose names start with
+/// "Test/" exist for the window tests: they open with --scene but are not offered in messages.
+/// </summary>
 internal static class SceneCatalog
 {
+    /// <summary>The prefix of the scenes kept for the window tests.</summary>
+    public const string TestPrefix = "Test/";
+
     /// <summary>Every scene with its builder.</summary>
-    public static IReadOnlyList<(string name, Action build)> all { get; } = [(PlaceholderScene.Name, PlaceholderScene.Build)];
+    public static IReadOnlyList<(string name, Action build)> all { get; } = [(PlaceholderScene.Name, PlaceholderScene.Build), .. TestScenes.all];
 
     /// <summary>Whether a scene of that name can be opened.</summary>
     public static bool Contains(string name)
@@ -17,6 +23,6 @@ internal static class SceneCatalog
         return false;
     }
 
-    /// <summary>The names, for messages: "A, B, C".</summary>
-    public static string namesList => string.Join(", ", all.Select(static s => s.name));
+    /// <summary>The names of the scenes a player may open, for messages: "A, B, C".</summary>
+    public static string namesList => string.Join(", ", all.Where(static s => !s.name.StartsWith(TestPrefix, StringComparison.Ordinal)).Select(static s => s.name));
 }

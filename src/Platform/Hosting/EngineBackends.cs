@@ -12,6 +12,9 @@ public sealed class EngineBackends
     /// <summary>The window, for fullscreen switching.</summary>
     public IWindow window { get; init; } = new NullWindow();
 
+    /// <summary>Streams what the engine's mixer renders to a sound output.</summary>
+    public IAudioDevice audio { get; init; } = new NullAudioDevice();
+
     /// <summary>Measures text for layouts.</summary>
     public ITextMeasurer textMeasurer { get; init; } = new ApproximateTextMeasurer();
 

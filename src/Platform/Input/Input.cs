@@ -7,8 +7,12 @@ public static class Input
 {
     private static InputState state => Engine.Current.inputState;
 
-    /// <summary>Whether more than one finger is tracked.</summary>
-    public static bool multiTouchEnabled { get; set; } = true;
+    /// <summary>Whether the game sees more than one finger at once; when off, only the first touch is reported.</summary>
+    public static bool multiTouchEnabled
+    {
+        get => state.multiTouchEnabled;
+        set => state.multiTouchEnabled = value;
+    }
 
     /// <summary>Mouse position in pixels, origin bottom-left; z is 0.</summary>
     public static Vector3 mousePosition => new(state.mousePosition, 0f);
@@ -25,8 +29,13 @@ public static class Input
     /// <summary>Whether any key or mouse button went down this frame.</summary>
     public static bool anyKeyDown => state.anyKeyDown;
 
-    /// <summary>The touch at an index of this frame's list.</summary>
-    public static Touch GetTouch(int index) => state.GetTouch(index);
+    /// <summary>The touch at an index of this frame's list, below <see cref="touchCount"/>.</summary>
+    public static Touch GetTouch(int index)
+    {
+        if ((uint)index >= (uint)touchCount)
+            throw new ArgumentOutOfRangeException(nameof(index), index, "No touch at this index this frame.");
+        return state.GetTouch(index);
+    }
 
     /// <summary>Whether the key is held.</summary>
     public static bool GetKey(KeyCode key) => state.GetKey(key);
@@ -46,10 +55,10 @@ public static class Input
     /// <summary>Whether the mouse button came up this frame.</summary>
     public static bool GetMouseButtonUp(int button) => state.GetMouseButtonUp(button);
 
-    /// <summary>Whether a virtual button is held: "Jump" is Space, "Fire1" the left mouse button or left Control.</summary>
+    /// <summary>Whether a virtual button is held: "Jump" is Space, the up arrow or W; "Fire1" the left mouse button or left Control.</summary>
     public static bool GetButton(string buttonName) => buttonName switch
     {
-        "Jump" => GetKey(KeyCode.Space),
+        "Jump" => GetKey(KeyCode.Space) || GetKey(KeyCode.UpArrow) || GetKey(KeyCode.W),
         "Fire1" => GetMouseButton(0) || GetKey(KeyCode.LeftControl),
         "Cancel" => GetKey(KeyCode.Escape),
         "Submit" => GetKey(KeyCode.Return),
@@ -59,7 +68,7 @@ public static class Input
     /// <summary>Whether a virtual button went down this frame.</summary>
     public static bool GetButtonDown(string buttonName) => buttonName switch
     {
-        "Jump" => GetKeyDown(KeyCode.Space),
+        "Jump" => GetKeyDown(KeyCode.Space) || GetKeyDown(KeyCode.UpArrow) || GetKeyDown(KeyCode.W),
         "Fire1" => GetMouseButtonDown(0) || GetKeyDown(KeyCode.LeftControl),
         "Cancel" => GetKeyDown(KeyCode.Escape),
         "Submit" => GetKeyDown(KeyCode.Return),
@@ -69,7 +78,7 @@ public static class Input
     /// <summary>Whether a virtual button came up this frame.</summary>
     public static bool GetButtonUp(string buttonName) => buttonName switch
     {
-        "Jump" => GetKeyUp(KeyCode.Space),
+        "Jump" => GetKeyUp(KeyCode.Space) || GetKeyUp(KeyCode.UpArrow) || GetKeyUp(KeyCode.W),
         "Fire1" => GetMouseButtonUp(0) || GetKeyUp(KeyCode.LeftControl),
         "Cancel" => GetKeyUp(KeyCode.Escape),
         "Submit" => GetKeyUp(KeyCode.Return),

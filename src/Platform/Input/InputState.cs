@@ -28,6 +28,15 @@ public sealed class InputState
     /// <summary>Number of touches this frame.</summary>
     public int touchCount { get; private set; }
 
+    /// <summary>Number of this frame's touches that stand in for the mouse or keys (see <see cref="TouchEmulation"/>).</summary>
+    public int emulatedTouchCount { get; private set; }
+
+    /// <summary>Number of this frame's touches reported by the device itself.</summary>
+    public int realTouchCount => touchCount - emulatedTouchCount;
+
+    /// <summary>Whether the game sees more than one finger at once.</summary>
+    internal bool multiTouchEnabled { get; set; } = true;
+
     /// <summary>Sets whether a key is held.</summary>
     public void SetKey(KeyCode key, bool held)
     {
@@ -53,6 +62,14 @@ public sealed class InputState
     {
         if (touchCount < MaxTouches)
             touches[touchCount++] = touch;
+    }
+
+    /// <summary>Adds a touch made up from the mouse or the keys; the widgets and the GUI leave such touches out.</summary>
+    internal void AddEmulatedTouch(Touch touch)
+    {
+        if (touchCount >= MaxTouches) return;
+        touches[touchCount++] = touch;
+        emulatedTouchCount++;
     }
 
     /// <summary>Whether the key is held.</summary>
@@ -103,6 +120,7 @@ public sealed class InputState
         Array.Copy(keys, previousKeys, keys.Length);
         Array.Copy(mouse, previousMouse, mouse.Length);
         touchCount = 0;
+        emulatedTouchCount = 0;
         mouseScroll = 0f;
     }
 
@@ -112,6 +130,7 @@ public sealed class InputState
         Array.Clear(keys);
         Array.Clear(mouse);
         touchCount = 0;
+        emulatedTouchCount = 0;
     }
 
     private static bool InRange(KeyCode key) => key > KeyCode.None && key < KeyCode.Count;

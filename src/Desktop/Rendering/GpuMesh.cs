@@ -1,0 +1,28 @@
+namespace Lumberkip.Desktop;
+
+/// <summary>
+/// The GPU copy of one game mesh: one or more chunks, each a vertex array with an interleaved vertex buffer and 16-bit
+/// indices (the drawing library draws elements as 16-bit), so a mesh of more than 65,535 vertices is split.
+/// </summary>
+internal sealed class GpuMesh
+{
+    /// <summary>The chunks to draw, in order.</summary>
+    public readonly List<Chunk> chunks = new(1);
+
+    /// <summary>The mesh version the chunks hold.</summary>
+    public int version = -1;
+
+    /// <summary>The frame it was last drawn in, to let unused copies go.</summary>
+    public int lastUsedFrame;
+
+    /// <summary>One vertex array of at most 65,535 vertices.</summary>
+    public struct Chunk
+    {
+        public uint vertexArray;
+        public uint vertexBuffer;
+        public uint indexBuffer;
+        public int indexCount;
+        public int vertexCapacity;
+        public int indexCapacity;
+    }
+}

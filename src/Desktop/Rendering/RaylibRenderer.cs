@@ -1,0 +1,154 @@
+using Lumberkip.Platform;
+using Raylib_cs;
+using Color = Lumberkip.Platform.Color;
+using Image = Raylib_cs.Image;
+
+namespace Lumberkip.Desktop;
+
+/// <summary>
+/// Draws each frame in the window: every live camera's view in depth order (each painting its sky, colour or nothing
+/// first), then the overlay layers (retained UI, the GUI pass, the topmost layer), and presents it. Saves the finished
+/// frame as a PNG when asked. Public so that the desktop benchmark can drive it.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
+{
+    private static readonly Color NoCameraBackground = Color.FromHex("#2B1D14");
+
+    private readonly RaylibFonts fonts;
+    private readonly TextureCache textures;
+    private readonly MeshCache meshes;
+    private readonly TextDrawer texts;
+    private readonly SceneDrawer scene;
+    private readonly OverlayDrawer overlays;
+    private readonly List<Camera> cameras = new(4);
+    private Engine? attached;
+
+    /// <summary>Builds the drawing resources; the window must exist.</summary>
+    public RaylibRenderer()
+    {
+        fonts = new RaylibFonts();
+        textures = new TextureCache();
+        meshes = new MeshCache();
+        texts = new TextDrawer(fonts);
+        scene = new SceneDrawer(meshes, textures, texts);
+        overlays = new OverlayDrawer(fonts, textures);
+    }
+
+    /// <summary>Measures text as this renderer draws it, for the engine's layouts.</summary>
+    public ITextMeasurer textMeasurer => fonts;
+
+    /// <summary>When set, the next presented frame is saved to this PNG file and the path cleared.</summary>
+    public string? capturePath { get; set; }
+
+    /// <summary>Whether the last capture was written; null before any capture.</summary>
+    public bool? captureSucceeded { get; private set; }
+
+    /// <summary>Draw calls of the 3D scene in the last frame, all cameras together.</summary>
+    public int sceneDrawCalls { get; private set; }
+
+    internal RaylibFonts fontCache => fonts;
+
+    /// <summary>Gives the renderer the engine whose scene and overlays it draws.</summary>
+    public void Attach(Engine running) => attached = running;
+
+    /// <inheritdoc/>
+    public void CaptureScreenshot(string path) => capturePath = path;
+
+    /// <inheritdoc/>
+    public void BeginFrame()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(NoCameraBackground));
+    }
+
+    /// <inheritdoc/>
+    public void DrawScene()
+    {
+        sceneDrawCalls = 0;
+        if (attached is not { } engine) return;
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        RenderWorld.For(engine).CamerasInDrawOrder(cameras);
+        foreach (Camera camera in cameras)
+        {
+            Clear(camera, width, height);
+            scene.Draw(engine, camera, width, height);
+            sceneDrawCalls += scene.drawCalls;
+        }
+
+        cameras.Clear();
+    }
+
+    /// <inheritdoc/>
+    public void EndFrame()
+    {
+        if (attached is { } running)
+        {
+            overlays.Draw(running.overlays.ui);
+            overlays.Draw(running.overlays.gui);
+            overlays.Draw(running.overlays.top);
+        }
+
+        if (capturePath is { } path)
+        {
+            capturePath = null;
+            captureSucceeded = Capture(path);
+        }
+
+        Raylib.EndDrawing();
+        meshes.EndFrame();
+        texts.EndFrame();
+    }
+
+    /// <inheritdoc/>
+    public void Dispose()
+    {
+        scene.Dispose();
+        meshes.Dispose();
+        textures.Dispose();
+        fonts.Dispose();
+    }
+
+    private static void Clear(Camera camera, int width, int height)
+    {
+        switch (camera.clearFlags)
+        {
+            case CameraClearFlags.Skybox:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(RenderSettings.skyHorizonColor));
+                Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToRaylib(RenderSettings.skyColor), RaylibConvert.ToRaylib(RenderSettings.skyHorizonColor));
+                break;
+            case CameraClearFlags.SolidColor:
+                Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));
+                break;
+            case CameraClearFlags.Depth:
+                // A clear honours the colour mask, so with colour writes off it clears the depth alone.
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
+                break;
+        }
+    }
+
+    private static bool Capture(string path)
+    {
+        // Drawing is batched: flush it, then read the back buffer before it is swapped away.
+        Rlgl.DrawRenderBatchActive();
+        try
+        {
+            string fullPath = Path.GetFullPath(path);
+            string? directory = Path.GetDirectoryName(fullPath);
+            if (!string.IsNullOrEmpty(directory)) Directory.CreateDirectory(directory);
+            Image image = Raylib.LoadImageFromScreen();
+            bool written = Raylib.ExportImage(image, fullPath);
+            Raylib.UnloadImage(image);
+            if (written) Log.Info($"Screenshot saved to {fullPath}.");
+            else Log.Error($"The screenshot could not be written to {fullPath}.");
+            return written;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The screenshot could not be written to {path}: {e.Message}");
+            return false;
+        }
+    }
+}

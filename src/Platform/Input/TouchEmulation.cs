@@ -1,0 +1,23 @@
+namespace Lumberkip.Platform;
+
+/// <summary>
+/// Lets a machine without a touch screen play with touches. While the device reports no touches of its own, the left
+/// mouse button is finger 0 (began on press, moved or stationary while held, ended on release), and each press of the
+/// up, down, left or right arrow (or W, S, A, D) plays a one-finger swipe on finger 1: it touches down at the centre of
+/// the screen, travels a quarter of the screen height that way within 0.1 real seconds, and lifts. Space is not a
+/// swipe key: it is the "Jump" button. The desktop host enables it; headless hosts may, for tests.
+/// </summary>
+public static class TouchEmulation
+{
+    /// <summary>Starts emulating touches on an engine from its next frame.</summary>
+    public static void Enable(Engine engine) => TouchSystem.For(engine).emulator.enabled = true;
+
+    /// <summary>Stops emulating touches on an engine.</summary>
+    public static void Disable(Engine engine)
+    {
+        if (engine.GetSystem<TouchSystem>() is { } system) system.emulator.enabled = false;
+    }
+
+    /// <summary>Whether an engine emulates touches.</summary>
+    public static bool IsEnabled(Engine engine) => engine.GetSystem<TouchSystem>()?.emulator.enabled ?? false;
+}

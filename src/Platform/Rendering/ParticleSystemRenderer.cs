@@ -1,0 +1,33 @@
+namespace Lumberkip.Platform;
+
+/// <summary>
+/// Draws the particles of the <see cref="ParticleSystem"/> on its object as quads facing the main camera, all in one
+/// mesh. Without a material of its own it uses a shared soft white dot, blended.
+/// </summary>
+public sealed class ParticleSystemRenderer : Renderer
+{
+    private static Material? defaultMaterial;
+
+    /// <summary>A renderer with the shared soft-dot material.</summary>
+    public ParticleSystemRenderer()
+    {
+        sharedMaterial = DefaultMaterial;
+        particleMesh.MarkDynamic();
+    }
+
+    /// <summary>The material particles use unless given another: a soft white dot, blended, shared by every system.</summary>
+    public static Material DefaultMaterial => defaultMaterial ??= new Material(Shaders.Transparent, "Particle")
+    {
+        mainTexture = TextureFactory.SoftCircle(64),
+    };
+
+    /// <summary>The box around the live particles in the world; a point at the object without any.</summary>
+    public override Bounds bounds => particleMesh.vertexCount > 0 ? particleMesh.bounds : new Bounds(transform.position, default);
+
+    /// <summary>The quads of the live particles in world space, rebuilt every frame.</summary>
+    internal Mesh particleMesh { get; } = new("Particles");
+
+    internal override Mesh? drawMesh => particleMesh;
+
+    internal override bool drawsInWorldSpace => true;
+}

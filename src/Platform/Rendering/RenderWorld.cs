@@ -1,0 +1,298 @@
+using System.Numerics;
+
+namespace Lumberkip.Platform;
+
+/// <summary>
+/// Everything one engine may draw: the live renderers, cameras, lights, particle systems, trails and 3D texts (each
+/// registers itself while it is enabled, so nothing walks the scene), the render settings, and the draw list a camera
+/// would draw. After <c>LateUpdate</c> it moves the particles and trails and rebuilds their meshes, facing the main
+/// camera. Backends read it; headless tests ask it what would be drawn.
+/// </summary>
+public sealed class RenderWorld : IEngineSystem
+{
+    private static readonly Material FallbackMaterial = new(Shaders.Lit, "Default");
+
+    // A cached delegate: sorting with a comparer object would make a new delegate on every sort.
+    private static readonly Comparison<DrawItem> DrawOrder = CompareDrawOrder;
+
+    private readonly Engine engine;
+    private readonly List<Renderer> rendererList = new(256);
+    private readonly List<Camera> cameraList = new(4);
+    private readonly List<Light> lightList = new(2);
+    private readonly List<ParticleSystem> particleList = new(16);
+    private readonly List<TrailRenderer> trailList = new(4);
+    private readonly List<TextMesh> textList = new(16);
+    private readonly List<Camera> orderScratch = new(4);
+
+    private RenderWorld(Engine engine) => this.engine = engine;
+
+    /// <summary>The engine's render world, added to its frame loop on first use.</summary>
+    public static RenderWorld For(Engine engine)
+    {
+        ArgumentNullException.ThrowIfNull(engine);
+        RenderWorld? world = engine.GetSystem<RenderWorld>();
+        if (world is null)
+        {
+            world = new RenderWorld(engine);
+            engine.AddSystem(world);
+        }
+
+        return world;
+    }
+
+    /// <summary>Live renderers of every kind, in no particular order.</summary>
+    public IReadOnlyList<Renderer> renderers => rendererList;
+
+    /// <summary>Live cameras, in the order they came to life.</summary>
+    public IReadOnlyList<Camera> cameras => cameraList;
+
+    /// <summary>Live lights.</summary>
+    public IReadOnlyList<Light> lights => lightList;
+
+    /// <summary>Live particle systems.</summary>
+    public IReadOnlyList<ParticleSystem> particleSystems => particleList;
+
+    /// <summary>Live trails.</summary>
+    public IReadOnlyList<TrailRenderer> trails => trailList;
+
+    /// <summary>Live 3D texts.</summary>
+    public IReadOnlyList<TextMesh> textMeshes => textList;
+
+    /// <summary>The first live camera tagged "MainCamera", or null.</summary>
+    public Camera? mainCamera
+    {
+        get
+        {
+            for (int i = 0; i < cameraList.Count; i++)
+            {
+                if (cameraList[i].CompareTag(Camera.MainCameraTag)) return cameraList[i];
+            }
+
+            return null;
+        }
+    }
+
+    /// <summary>The light the scene is lit by: the brightest live one, or null for ambient light alone.</summary>
+    public Light? sun
+    {
+        get
+        {
+            Light? best = null;
+            float strongest = float.NegativeInfinity;
+            for (int i = 0; i < lightList.Count; i++)
+            {
+                Light light = lightList[i];
+                Color c = light.color;
+                float strength = light.intensity * MathF.Max(c.r, MathF.Max(c.g, c.b));
+                if (strength > strongest)
+                {
+                    strongest = strength;
+                    best = light;
+                }
+            }
+
+            return best;
+        }
+    }
+
+    internal RenderSettingsState settings { get; } = new();
+
+    /// <summary>Set once the log has said that screenshots cannot be taken here.</summary>
+    internal bool toldNoCapture { get; set; }
+
+    /// <summary>Fills a list with the live cameras, lowest depth first (equal depths in the order they came to life).</summary>
+    public void CamerasInDrawOrder(List<Camera> into)
+    {
+        into.Clear();
+        for (int i = 0; i < cameraList.Count; i++)
+        {
+            Camera camera = cameraList[i];
+            int at = into.Count;
+            while (at > 0 && into[at - 1].depth > camera.depth) at--;
+            into.Insert(at, camera);
+        }
+    }
+
+    /// <summary>
+    /// Fills a draw list with what a camera sees: enabled renderers on its layers whose bounds meet its view, one item
+    /// per material (a renderer without one draws white and lit), in drawing order. <paramref name="widthOverHeight"/>
+    /// is the shape of the picture; 0 uses the screen's.
+    /// </summary>
+    public void Gather(Camera camera, DrawList list, float widthOverHeight = 0f)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
+        Matrix4x4 worldToClip = camera.worldToCameraMatrix * camera.ProjectionFor(widthOverHeight > 0f ? widthOverHeight : camera.aspect);
+        var view = new Frustum(worldToClip);
+        Vector3 eye = camera.transform.position;
+        int mask = camera.cullingMask;
+        for (int i = 0; i < rendererList.Count; i++)
+        {
+            Renderer renderer = rendererList[i];
+            if ((mask & (1 << renderer.gameObject.layer)) == 0) continue;
+            Mesh? mesh = renderer.drawMesh;
+            if (mesh is null || !mesh.isDrawable) continue;
+            Matrix4x4 matrix = renderer.drawMatrix;
+            Bounds world = Renderer.TransformBounds(mesh.bounds, matrix);
+            if (!view.Intersects(world)) continue;
+            float distance = Vector3.Distance(eye, world.center);
+            ReadOnlySpan<Material?> slots = renderer.materialSlots;
+            bool any = false;
+            for (int m = 0; m < slots.Length; m++)
+            {
+                if (slots[m] is not { } material) continue;
+                list.Add(new DrawItem(renderer, mesh, material, matrix, distance));
+                any = true;
+            }
+
+            if (!any) list.Add(new DrawItem(renderer, mesh, FallbackMaterial, matrix, distance));
+        }
+
+        Span<DrawItem> items = list.writable;
+        items.Sort(DrawOrder);
+        int opaque = 0;
+        while (opaque < items.Length && !items[opaque].isTransparent) opaque++;
+        list.opaqueCount = opaque;
+    }
+
+    /// <summary>Whether any live camera's view may hold some of a renderer's bounds.</summary>
+    public bool IsSeenByAnyCamera(Renderer renderer)
+    {
+        ArgumentNullException.ThrowIfNull(renderer);
+        Bounds box = renderer.bounds;
+        for (int i = 0; i < cameraList.Count; i++)
+        {
+            Camera camera = cameraList[i];
+            if ((camera.cullingMask & (1 << renderer.gameObject.layer)) == 0) continue;
+            if (new Frustum(camera.worldToCameraMatrix * camera.projectionMatrix).Intersects(box)) return true;
+        }
+
+        return false;
+    }
+
+    void IEngineSystem.LateFrame(float deltaTime)
+    {
+        float unscaled = MathF.Min(engine.clock.unscaledDeltaTime, engine.clock.maximumDeltaTime);
+        Camera? facing = mainCamera ?? (cameraList.Count > 0 ? cameraList[0] : null);
+        for (int i = 0; i < particleList.Count; i++)
+        {
+            ParticleSystem system = particleList[i];
+            system.Advance(system.useUnscaledTime ? unscaled : deltaTime);
+        }
+
+        for (int i = 0; i < particleList.Count; i++) particleList[i].BuildMesh(facing);
+        for (int i = 0; i < trailList.Count; i++) trailList[i].Advance(deltaTime, facing);
+    }
+
+    internal Camera[] SortedCameras()
+    {
+        CamerasInDrawOrder(orderScratch);
+        Camera[] result = [.. orderScratch];
+        orderScratch.Clear();
+        return result;
+    }
+
+    internal void Add(Renderer renderer)
+    {
+        if (renderer.worldSlot >= 0) return;
+        renderer.worldSlot = rendererList.Count;
+        rendererList.Add(renderer);
+        if (renderer is TrailRenderer trail) trailList.Add(trail);
+    }
+
+    internal void Remove(Renderer renderer)
+    {
+        int slot = renderer.worldSlot;
+        if (slot < 0 || slot >= rendererList.Count || !ReferenceEquals(rendererList[slot], renderer)) return;
+        int last = rendererList.Count - 1;
+        Renderer moved = rendererList[last];
+        rendererList[slot] = moved;
+        moved.worldSlot = slot;
+        rendererList.RemoveAt(last);
+        renderer.worldSlot = -1;
+        if (renderer is TrailRenderer trail) trailList.Remove(trail);
+    }
+
+    internal void Add(Camera camera)
+    {
+        if (camera.worldSlot >= 0) return;
+        camera.worldSlot = 0;
+        cameraList.Add(camera);
+    }
+
+    internal void Remove(Camera camera)
+    {
+        if (camera.worldSlot < 0) return;
+        camera.worldSlot = -1;
+        cameraList.Remove(camera);
+    }
+
+    internal void Add(Light light)
+    {
+        if (light.worldSlot >= 0) return;
+        light.worldSlot = 0;
+        lightList.Add(light);
+    }
+
+    internal void Remove(Light light)
+    {
+        if (light.worldSlot < 0) return;
+        light.worldSlot = -1;
+        lightList.Remove(light);
+    }
+
+    internal void Add(ParticleSystem system)
+    {
+        if (!particleList.Contains(system)) particleList.Add(system);
+    }
+
+    internal void Remove(ParticleSystem system) => particleList.Remove(system);
+
+    internal void Add(TextMesh text)
+    {
+        if (!textList.Contains(text)) textList.Add(text);
+    }
+
+    internal void Remove(TextMesh text) => textList.Remove(text);
+
+    /// <summary>How much fog covers a point at a distance: 0 clear to 1 hidden.</summary>
+    internal static float FogAmount(RenderSettingsState state, float distance)
+    {
+        if (!state.fog) return 0f;
+        float d = MathF.Max(distance, 0f);
+        switch (state.fogMode)
+        {
+            case FogMode.Exponential:
+                return 1f - MathF.Exp(-state.fogDensity * d);
+            case FogMode.ExponentialSquared:
+                float x = state.fogDensity * d;
+                return 1f - MathF.Exp(-x * x);
+            default:
+                float span = state.fogEndDistance - state.fogStartDistance;
+                if (span <= 1e-6f) return d >= state.fogEndDistance ? 1f : 0f;
+                return Math.Clamp((d - state.fogStartDistance) / span, 0f, 1f);
+        }
+    }
+
+    private static int CompareDrawOrder(DrawItem a, DrawItem b)
+    {
+        bool aBlend = a.isTransparent, bBlend = b.isTransparent;
+        if (aBlend != bBlend) return aBlend ? 1 : -1;
+        int byQueue = a.material.renderQueue.CompareTo(b.material.renderQueue);
+        if (byQueue != 0) return byQueue;
+        if (aBlend)
+        {
+            int byDistance = b.distance.CompareTo(a.distance);
+            if (byDistance != 0) return byDistance;
+        }
+        else
+        {
+            int byShader = string.CompareOrdinal(a.material.shader, b.material.shader);
+            if (byShader != 0) return byShader;
+        }
+
+        int byMaterial = a.material.id.CompareTo(b.material.id);
+        return byMaterial != 0 ? byMaterial : a.mesh.id.CompareTo(b.mesh.id);
+    }
+}

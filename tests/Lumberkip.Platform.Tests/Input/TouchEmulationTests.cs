@@ -1,0 +1,151 @@
+using System.Numerics;
+using Lumberkip.Platform;
+
+namespace Lumberkip.Platform.Tests.Input;
+
+public class TouchEmulationTests
+{
+    private const int Width = 1280;
+    private const int Height = 720;
+
+    private static (HeadlessHost host, TouchLog log) Start()
+    {
+        var host = new HeadlessHost();
+        host.engine.SetScreenSize(Width, Height);
+        TouchEmulation.Enable(host.engine);
+        TouchLog log = new GameObject("log").AddComponent<TouchLog>();
+        return (host, log);
+    }
+
+    [Fact]
+    public void Left_mouse_button_is_finger_zero_from_press_to_release()
+    {
+        (HeadlessHost host, TouchLog log) = Start();
+        using (host)
+        {
+            host.input.MoveMouse(new Vector2(100f, 200f));
+            host.input.SetMouseButton(0, true);
+            host.Step();
+            host.input.MoveMouse(new Vector2(130f, 190f));
+            host.Step();
+            host.Step();
+            host.input.SetMouseButton(0, false);
+            host.Step();
+            host.Step();
+
+            Assert.Equal([TouchPhase.Began, TouchPhase.Moved, TouchPhase.Stationary, TouchPhase.Ended], log.PhasesOf(0));
+            Touch moved = log.touches[1].touch;
+            Assert.Equal(new Vector2(130f, 190f), moved.position);
+            Assert.Equal(new Vector2(30f, -10f), moved.deltaPosition);
+            Assert.Equal(4, log.touches.Count);
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, SwipeDirection.Up)]
+    [InlineData(KeyCode.W, SwipeDirection.Up)]
+    [InlineData(KeyCode.DownArrow, SwipeDirection.Down)]
+    [InlineData(KeyCode.S, SwipeDirection.Down)]
+    [InlineData(KeyCode.LeftArrow, SwipeDirection.Left)]
+    [InlineData(KeyCode.A, SwipeDirection.Left)]
+    [InlineData(KeyCode.RightArrow, SwipeDirection.Right)]
+    [InlineData(KeyCode.D, SwipeDirection.Right)]
+    public void A_key_tapped_for_one_frame_plays_one_swipe_from_the_centre(KeyCode key, SwipeDirection direction)
+    {
+        (HeadlessHost host, TouchLog log) = Start();
+        using (host)
+        {
+            host.input.Tap(key);
+            host.StepSeconds(0.5f);
+
+            List<TouchPhase> phases = log.PhasesOf(TouchEmulator.KeySwipeFinger);
+            Assert.Equal(TouchPhase.Began, phases[0]);
+            Assert.Equal(TouchPhase.Ended, phases[^1]);
+            Assert.All(phases[1..^1], phase => Assert.Equal(TouchPhase.Moved, phase));
+            Assert.Equal(new Vector2(Width / 2f, Height / 2f), log.touches[0].touch.position);
+            Vector2 end = log.touches[^1].touch.position - log.touches[0].touch.position;
+            Assert.Equal(Height * 0.25f, end.Length(), 3);
+
+            // The travel is done within 0.1 real seconds: six frames at 60 per second, then the finger lifts.
+            Assert.Equal(6, phases.Count(p => p == TouchPhase.Moved));
+            SwipeInfo swipe = Assert.Single(log.swipes);
+            Assert.Equal(direction, swipe.direction);
+            Assert.Single(log.swipeEnds);
+            Assert.Empty(log.taps);
+        }
+    }
+
+    [Fact]
+    public void Holding_a_swipe_key_makes_one_swipe_and_each_new_press_another()
+    {
+        (HeadlessHost host, TouchLog log) = Start();
+        using (host)
+        {
+            host.input.Press(KeyCode.UpArrow);
+            host.StepSeconds(1f);
+            host.input.Release(KeyCode.UpArrow);
+            host.Step();
+            Assert.Single(log.swipes);
+
+            host.input.Tap(KeyCode.LeftArrow);
+            host.Step();
+            host.input.Tap(KeyCode.RightArrow);
+            host.StepSeconds(1f);
+
+            Assert.Equal([SwipeDirection.Up, SwipeDirection.Left, SwipeDirection.Right], log.swipes.Select(s => s.direction));
+            Assert.Equal(3, log.PhasesOf(TouchEmulator.KeySwipeFinger).Count(p => p == TouchPhase.Began));
+        }
+    }
+
+    [Fact]
+    public void Space_is_the_jump_button_and_makes_no_touch()
+    {
+        (HeadlessHost host, TouchLog log) = Start();
+        using (host)
+        {
+            bool jumped = false;
+            log.gameObject.AddComponent<Recorder>().onUpdate = _ => jumped |= Lumberkip.Platform.Input.GetButtonDown("Jump");
+            host.input.Tap(KeyCode.Space);
+            host.StepSeconds(0.5f);
+
+            Assert.True(jumped);
+            Assert.Empty(log.touches);
+        }
+    }
+
+    [Fact]
+    public void Real_touches_take_over_from_the_emulated_ones()
+    {
+        (HeadlessHost host, TouchLog log) = Start();
+        using (host)
+        {
+            host.input.SetMouseButton(0, true);
+            host.input.AddTouch(new Touch { fingerId = 7, phase = TouchPhase.Began, position = new Vector2(5f, 5f) });
+            host.input.Tap(KeyCode.UpArrow);
+            host.Step();
+
+            (int _, Touch only) = Assert.Single(log.touches);
+            Assert.Equal(7, only.fingerId);
+        }
+    }
+
+    [Fact]
+    public void Without_emulation_the_mouse_and_keys_make_no_touches()
+    {
+        using var host = new HeadlessHost();
+        TouchLog log = new GameObject("log").AddComponent<TouchLog>();
+        host.input.SetMouseButton(0, true);
+        host.input.Tap(KeyCode.UpArrow);
+        host.StepSeconds(0.5f);
+
+        Assert.Empty(log.touches);
+        Assert.False(TouchEmulation.IsEnabled(host.engine));
+    }
+
+    private sealed class Recorder : Behaviour
+    {
+        public Action<Recorder>? onUpdate;
+
+        protected override void Update() => onUpdate?.Invoke(this);
+    }
+}
