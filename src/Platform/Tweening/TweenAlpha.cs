@@ -16,6 +16,15 @@ public sealed class TweenAlpha : Tweener
     private bool targetsFound;
 
     /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        // Widgets may have been added below since the last play.
+        targetsFound = false;
+        widgets.Clear();
+        base.OnEnable();
+    }
+
+    /// <inheritdoc/>
     protected override void Apply(float value)
     {
         float alpha = from + (to - from) * value;

@@ -13,15 +13,19 @@ public sealed class TweenColor : Tweener
     private bool targetsFound;
 
     /// <inheritdoc/>
+    protected override void OnEnable()
+    {
+        // Widgets may have been added below since the last play.
+        targetsFound = false;
+        widgets.Clear();
+        base.OnEnable();
+    }
+
+    /// <inheritdoc/>
     protected override void Apply(float value)
     {
         Color color = Color.Lerp(from, to, value);
-        if (!targetsFound)
-        {
-            targetsFound = true;
-            UiWidget.CollectTopmost(gameObject, widgets);
-        }
-
+        FindTargets();
         if (widgets.Count > 0)
         {
             foreach (UiWidget widget in widgets) widget.color = color;
@@ -29,5 +33,12 @@ public sealed class TweenColor : Tweener
         }
 
         if (GetComponent<Renderer>() is { } renderer) renderer.material.color = color;
+    }
+
+    private void FindTargets()
+    {
+        if (targetsFound) return;
+        targetsFound = true;
+        UiWidget.CollectTopmost(gameObject, widgets);
     }
 }
