@@ -4,8 +4,9 @@ using Raylib_cs;
 namespace Lumberkip.Desktop;
 
 /// <summary>
-/// Runs the game in a window: opens it, plugs the window's renderer, input and full-screen switch into an engine,
-/// and drives one engine frame per presented frame until the window is closed or the game quits.
+/// Runs the game in a window: opens it, plugs the window's renderer (which also measures text and takes screenshots),
+/// input, sound output and full-screen switch into an engine, and drives one engine frame per presented frame until the
+/// window is closed or the game quits. F12 saves a screenshot to the player's pictures folder.
 /// </summary>
 internal sealed class DesktopHost(CommandLineOptions options, int seed, SettingsStore settings)
 {
@@ -49,16 +50,22 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             var window = new RaylibWindow();
             if (options.fullScreen) window.fullScreen = true;
             using var renderer = new RaylibRenderer();
+
+            // Disposed after the engine has shut down, so the last sounds are not cut mid-buffer by a closed stream.
+            using var audio = new RaylibAudioDevice();
             var backends = new EngineBackends
             {
                 renderer = renderer,
                 input = new RaylibInput(),
                 window = window,
-                audio = CreateAudioDevice() ?? new NullAudioDevice(),
+                audio = audio,
                 textMeasurer = renderer.textMeasurer,
             };
             var engine = new Engine(backends, seed, settings);
             renderer.Attach(engine);
+
+            // The mouse is finger 0 and the swipe keys make short synthetic swipes, so the game sees touches only.
+            TouchEmulation.Enable(engine);
             try
             {
                 foreach ((string name, Action build) in SceneCatalog.all)
@@ -86,9 +93,6 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             Raylib.CloseWindow();
         }
     }
-
-    // The sound output plugs in here; until then the game runs with the platform's silent device.
-    private static IAudioDevice? CreateAudioDevice() => null;
 
     private void RunLoop(Engine engine, RaylibRenderer renderer, RaylibWindow window)
     {

@@ -7,8 +7,8 @@ namespace Lumberkip.Desktop;
 
 /// <summary>
 /// Keeps a GPU copy of every game mesh drawn. A mesh is uploaded once and again only when its version changes; a
-/// dynamic mesh keeps spare room and is then rewritten in place. Copies not drawn for a while are let go, so meshes
-/// the game dropped do not hold GPU memory.
+/// dynamic mesh keeps spare room and is then rewritten in place. Normals are not uploaded: the shader shades faces flat.
+/// Copies not drawn for a while are let go, so meshes the game dropped do not hold GPU memory.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -17,9 +17,6 @@ internal sealed unsafe class MeshCache : IDisposable
 
     /// <summary>Texture coordinate location.</summary>
     public const int TexCoordLocation = 1;
-
-    /// <summary>Normal location.</summary>
-    public const int NormalLocation = 2;
 
     /// <summary>Colour location.</summary>
     public const int ColorLocation = 3;
@@ -34,10 +31,13 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> released = new(16);
+    private readonly Dictionary<GpuVertex, int> seen = new(1024);
     private GpuVertex[] vertices = new GpuVertex[1024];
+    private GpuVertex[] chunkVertices = [];
+    private int[] welded = new int[3072];
     private ushort[] indices = new ushort[3072];
+    private int[] remap = [];
     private int[] chunkOf = [];
-    private int[] localIndex = [];
     private int frame;
 
     /// <summary>Number of meshes with a GPU copy.</summary>
@@ -90,18 +90,59 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private void Upload(Mesh mesh, GpuMesh entry)
     {
-        int vertexCount = mesh.vertexCount;
+        int vertexCount = Gather(mesh, out int indexCount);
         if (vertexCount <= MaxChunkVertices)
         {
-            FillVertices(mesh);
-            ReadOnlySpan<int> source = mesh.triangleData;
-            Reserve(ref indices, source.Length);
-            for (int i = 0; i < source.Length; i++) indices[i] = (ushort)source[i];
-            WriteSingle(entry, vertexCount, source.Length, mesh.isDynamic);
+            Reserve(ref indices, indexCount);
+            for (int i = 0; i < indexCount; i++) indices[i] = (ushort)welded[i];
+            WriteSingle(entry, vertexCount, indexCount, mesh.isDynamic);
             return;
         }
 
-        Split(mesh, entry);
+        Split(entry, vertexCount, indexCount);
+    }
+
+    /// <summary>
+    /// Copies a mesh into the scratch vertices and indices; returns the vertex count. Corners that are the same in
+    /// position, texture coordinates and colour are stored once (flat faces give each face corners of its own, but the
+    /// shader needs no normals), which saves the software rasteriser most of its vertex work. Dynamic meshes are copied
+    /// as they are, since they change every frame.
+    /// </summary>
+    private int Gather(Mesh mesh, out int indexCount)
+    {
+        ReadOnlySpan<Vector3> positions = mesh.vertexData;
+        ReadOnlySpan<Vector2> uvs = mesh.uvData;
+        ReadOnlySpan<Color32> colors = mesh.colorData;
+        ReadOnlySpan<int> triangles = mesh.triangleData;
+        indexCount = triangles.Length;
+        Reserve(ref vertices, positions.Length);
+        Reserve(ref welded, triangles.Length);
+        if (mesh.isDynamic)
+        {
+            for (int i = 0; i < positions.Length; i++) vertices[i] = Vertex(positions, uvs, colors, i);
+            triangles.CopyTo(welded);
+            return positions.Length;
+        }
+
+        Reserve(ref remap, positions.Length);
+        seen.Clear();
+        int unique = 0;
+        for (int i = 0; i < positions.Length; i++)
+        {
+            GpuVertex vertex = Vertex(positions, uvs, colors, i);
+            if (!seen.TryGetValue(vertex, out int at))
+            {
+                at = unique++;
+                seen[vertex] = at;
+                vertices[at] = vertex;
+            }
+
+            remap[i] = at;
+        }
+
+        seen.Clear();
+        for (int i = 0; i < triangles.Length; i++) welded[i] = remap[triangles[i]];
+        return unique;
     }
 
     /// <summary>Writes the scratch vertices and indices as the one chunk of a mesh, in place when it fits.</summary>
@@ -112,7 +153,7 @@ internal sealed unsafe class MeshCache : IDisposable
             GpuMesh.Chunk chunk = entry.chunks[0];
             if (dynamic && chunk.vertexCapacity >= vertexCount && chunk.indexCapacity >= indexCount)
             {
-                Rewrite(ref chunk, vertexCount, indexCount);
+                Rewrite(ref chunk, vertices, vertexCount, indexCount);
                 entry.chunks[0] = chunk;
                 return;
             }
@@ -124,35 +165,26 @@ internal sealed unsafe class MeshCache : IDisposable
         int vertexRoom = dynamic ? Math.Max(64, vertexCount + vertexCount / 2) : vertexCount;
         int indexRoom = dynamic ? Math.Max(96, indexCount + indexCount / 2) : indexCount;
         vertexRoom = Math.Min(vertexRoom, MaxChunkVertices);
-        entry.chunks.Add(Create(vertexCount, indexCount, vertexRoom, indexRoom, dynamic));
+        entry.chunks.Add(Create(vertices, vertexCount, indexCount, vertexRoom, indexRoom, dynamic));
     }
 
-    private void Split(Mesh mesh, GpuMesh entry)
+    /// <summary>Cuts the scratch mesh into chunks of at most 65,535 vertices, each with its own 16-bit indices.</summary>
+    private void Split(GpuMesh entry, int vertexCount, int indexCount)
     {
         Free(entry);
-        ReadOnlySpan<int> triangles = mesh.triangleData;
-        int vertexCount = mesh.vertexCount;
-        if (chunkOf.Length < vertexCount)
-        {
-            chunkOf = new int[vertexCount];
-            localIndex = new int[vertexCount];
-        }
-
+        Reserve(ref chunkOf, vertexCount);
+        Reserve(ref remap, vertexCount);
+        Reserve(ref chunkVertices, MaxChunkVertices);
+        Reserve(ref indices, indexCount);
         Array.Fill(chunkOf, -1, 0, vertexCount);
-        ReadOnlySpan<Vector3> positions = mesh.vertexData;
-        ReadOnlySpan<Vector3> normals = mesh.normalData;
-        ReadOnlySpan<Vector2> uvs = mesh.uvData;
-        ReadOnlySpan<Color32> colors = mesh.colorData;
         int chunkNumber = 0, used = 0, written = 0;
-        Reserve(ref vertices, MaxChunkVertices);
-        Reserve(ref indices, triangles.Length);
-        for (int t = 0; t + 2 < triangles.Length; t += 3)
+        for (int t = 0; t + 2 < indexCount; t += 3)
         {
             int fresh = 0;
-            for (int k = 0; k < 3; k++) fresh += chunkOf[triangles[t + k]] == chunkNumber ? 0 : 1;
+            for (int k = 0; k < 3; k++) fresh += chunkOf[welded[t + k]] == chunkNumber ? 0 : 1;
             if (used + fresh > MaxChunkVertices)
             {
-                entry.chunks.Add(Create(used, written, used, written, false));
+                entry.chunks.Add(Create(chunkVertices, used, written, used, written, false));
                 chunkNumber++;
                 used = 0;
                 written = 0;
@@ -160,41 +192,30 @@ internal sealed unsafe class MeshCache : IDisposable
 
             for (int k = 0; k < 3; k++)
             {
-                int v = triangles[t + k];
+                int v = welded[t + k];
                 if (chunkOf[v] != chunkNumber)
                 {
                     chunkOf[v] = chunkNumber;
-                    localIndex[v] = used;
-                    vertices[used++] = Vertex(positions, normals, uvs, colors, v);
+                    remap[v] = used;
+                    chunkVertices[used++] = vertices[v];
                 }
 
-                indices[written++] = (ushort)localIndex[v];
+                indices[written++] = (ushort)remap[v];
             }
         }
 
-        if (written > 0) entry.chunks.Add(Create(used, written, used, written, false));
+        if (written > 0) entry.chunks.Add(Create(chunkVertices, used, written, used, written, false));
     }
 
-    private void FillVertices(Mesh mesh)
-    {
-        ReadOnlySpan<Vector3> positions = mesh.vertexData;
-        ReadOnlySpan<Vector3> normals = mesh.normalData;
-        ReadOnlySpan<Vector2> uvs = mesh.uvData;
-        ReadOnlySpan<Color32> colors = mesh.colorData;
-        Reserve(ref vertices, positions.Length);
-        for (int i = 0; i < positions.Length; i++) vertices[i] = Vertex(positions, normals, uvs, colors, i);
-    }
-
-    // What a mesh lacks is filled in: normals up, texture coordinates at the origin, colours white.
-    private static GpuVertex Vertex(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector3> normals, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color32> colors, int i) => new()
+    // What a mesh lacks is filled in: texture coordinates at the origin, colours white.
+    private static GpuVertex Vertex(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color32> colors, int i) => new()
     {
         position = positions[i],
-        normal = normals.IsEmpty ? Vector3.UnitY : normals[i],
         texCoord = uvs.IsEmpty ? Vector2.Zero : uvs[i],
         color = colors.IsEmpty ? new Color32(255, 255, 255, 255) : colors[i],
     };
 
-    private GpuMesh.Chunk Create(int vertexCount, int indexCount, int vertexRoom, int indexRoom, bool dynamic)
+    private GpuMesh.Chunk Create(GpuVertex[] source, int vertexCount, int indexCount, int vertexRoom, int indexRoom, bool dynamic)
     {
         var chunk = new GpuMesh.Chunk
         {
@@ -208,21 +229,19 @@ internal sealed unsafe class MeshCache : IDisposable
         Rlgl.EnableVertexAttribute(PositionLocation);
         Rlgl.SetVertexAttribute(TexCoordLocation, 2, GlFloat, false, GpuVertex.Stride, GpuVertex.TexCoordOffset);
         Rlgl.EnableVertexAttribute(TexCoordLocation);
-        Rlgl.SetVertexAttribute(NormalLocation, 3, GlFloat, false, GpuVertex.Stride, GpuVertex.NormalOffset);
-        Rlgl.EnableVertexAttribute(NormalLocation);
         Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, GpuVertex.Stride, GpuVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(ColorLocation);
         chunk.indexBuffer = Rlgl.LoadVertexBufferElement(null, chunk.indexCapacity * sizeof(ushort), dynamic);
         Rlgl.DisableVertexArray();
-        Rewrite(ref chunk, vertexCount, indexCount);
+        Rewrite(ref chunk, source, vertexCount, indexCount);
         return chunk;
     }
 
-    private void Rewrite(ref GpuMesh.Chunk chunk, int vertexCount, int indexCount)
+    private void Rewrite(ref GpuMesh.Chunk chunk, GpuVertex[] source, int vertexCount, int indexCount)
     {
         // The index buffer belongs to the vertex array, so it is bound with it while it is written.
         Rlgl.EnableVertexArray(chunk.vertexArray);
-        fixed (GpuVertex* data = vertices) Rlgl.UpdateVertexBuffer(chunk.vertexBuffer, data, vertexCount * GpuVertex.Stride, 0);
+        fixed (GpuVertex* data = source) Rlgl.UpdateVertexBuffer(chunk.vertexBuffer, data, vertexCount * GpuVertex.Stride, 0);
         fixed (ushort* data = indices) Rlgl.UpdateVertexBufferElements(chunk.indexBuffer, data, indexCount * sizeof(ushort), 0);
         Rlgl.DisableVertexArray();
         chunk.indexCount = indexCount;

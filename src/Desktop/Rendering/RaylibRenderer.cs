@@ -46,8 +46,6 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     /// <summary>Draw calls of the 3D scene in the last frame, all cameras together.</summary>
     public int sceneDrawCalls { get; private set; }
 
-    internal RaylibFonts fontCache => fonts;
-
     /// <summary>Gives the renderer the engine whose scene and overlays it draws.</summary>
     public void Attach(Engine running) => attached = running;
 

@@ -3,8 +3,10 @@ namespace Lumberkip.Desktop;
 /// <summary>
 /// The 3D look in one program: vertex colours times the material colour times its texture, one sun and an ambient
 /// that blends from ground to sky, linear or exponential fog by the distance from the camera, and the world bent down
-/// with the distance by the material's curvature amount. Geometry stays in the game's left-handed world all the way to
-/// clip space; the projection already maps +x to the right and +z into the screen.
+/// with the distance by the material's curvature amount. Every face is shaded flat with the normal of its own plane,
+/// found from how its world position changes across the screen, so meshes need no normals and faces can share corners.
+/// Geometry stays in the game's left-handed world all the way to clip space; the projection already maps +x to the
+/// right and +z into the screen.
 /// </summary>
 internal static class SceneShader
 {
@@ -16,7 +18,6 @@ internal static class SceneShader
         #version 330
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
         in vec4 vertexColor;
         in mat4 instanceTransform;
 
@@ -26,7 +27,6 @@ internal static class SceneShader
         uniform float curveStrength;
 
         out vec3 worldPosition;
-        out vec3 worldNormal;
         out vec2 texCoord;
         out vec4 tint;
 
@@ -34,11 +34,6 @@ internal static class SceneShader
         {
             vec4 world = instanceTransform * vec4(vertexPosition, 1.0);
             worldPosition = world.xyz;
-
-            // The cofactor matrix carries normals through any scale; its sign is put right for mirroring transforms.
-            mat3 m = mat3(instanceTransform);
-            vec3 n = cross(m[1], m[2]) * vertexNormal.x + cross(m[2], m[0]) * vertexNormal.y + cross(m[0], m[1]) * vertexNormal.z;
-            worldNormal = n * sign(dot(m[0], cross(m[1], m[2])));
 
             // Game textures have their first row at the bottom; the uploaded copies have it at the top.
             vec2 uv = vertexTexCoord * textureTransform.xy + textureTransform.zw;
@@ -55,7 +50,6 @@ internal static class SceneShader
     public const string Fragment = """
         #version 330
         in vec3 worldPosition;
-        in vec3 worldNormal;
         in vec2 texCoord;
         in vec4 tint;
 
@@ -79,8 +73,8 @@ internal static class SceneShader
             vec3 color = surface.rgb;
             if (lit > 0.5)
             {
-                float length2 = dot(worldNormal, worldNormal);
-                vec3 normal = length2 > 1e-12 ? worldNormal * inversesqrt(length2) : vec3(0.0, 1.0, 0.0);
+                // In the left-handed world this order of the screen derivatives points out of the side that faces the camera.
+                vec3 normal = normalize(cross(dFdy(worldPosition), dFdx(worldPosition)));
                 float sun = max(dot(normal, towardsLight), 0.0);
                 vec3 ambient = mix(ambientGround, ambientSky, normal.y * 0.5 + 0.5);
                 color *= ambient + lightColor * sun;

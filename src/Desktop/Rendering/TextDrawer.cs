@@ -186,6 +186,7 @@ internal sealed unsafe class TextDrawer(RaylibFonts fonts)
     private sealed class Entry
     {
         public readonly Mesh mesh = new("Text");
+
         public string? text;
         public Lumberkip.Platform.Font? font;
         public int fontSize;
@@ -196,8 +197,11 @@ internal sealed unsafe class TextDrawer(RaylibFonts fonts)
         public int lastUsedFrame;
         public SurfaceState surface;
 
+        // Texts such as scores change often; a dynamic mesh is rewritten in place rather than re-created.
+        public Entry() => mesh.MarkDynamic();
+
         public bool Matches(TextMesh t)
-            => ReferenceEquals(text, t.text) && ReferenceEquals(font, t.font) && fontSize == t.fontSize && lineSpacing == t.lineSpacing && anchor == t.anchor;
+            => string.Equals(text, t.text, StringComparison.Ordinal) && ReferenceEquals(font, t.font) && fontSize == t.fontSize && lineSpacing == t.lineSpacing && anchor == t.anchor;
 
         public void Remember(TextMesh t)
         {

@@ -148,12 +148,34 @@ public sealed class MeshBuilder
         return this;
     }
 
-    /// <summary>A flat rectangle in x-z facing up.</summary>
-    public MeshBuilder AddPlane(Vector2 size, Color color, Matrix4x4? transform = null)
+    /// <summary>
+    /// A flat rectangle in x-z facing up, cut into <paramref name="segments"/> by <paramref name="segments"/> tiles: a
+    /// ground that bends with the world's curvature needs tiles, since only corners are bent.
+    /// </summary>
+    public MeshBuilder AddPlane(Vector2 size, Color color, Matrix4x4? transform = null, int segments = 1)
     {
         Begin(color, transform);
-        float x = size.X * 0.5f, z = size.Y * 0.5f;
-        Face([new(-x, 0f, -z), new(-x, 0f, z), new(x, 0f, z), new(x, 0f, -z)], Vector3.UnitY, [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)]);
+        int n = Math.Max(1, segments);
+        Span<Vector3> tile = stackalloc Vector3[4];
+        Span<Vector2> tileUV = stackalloc Vector2[4];
+        for (int i = 0; i < n; i++)
+        {
+            for (int j = 0; j < n; j++)
+            {
+                float u0 = (float)i / n, u1 = (float)(i + 1) / n, v0 = (float)j / n, v1 = (float)(j + 1) / n;
+                float x0 = (u0 - 0.5f) * size.X, x1 = (u1 - 0.5f) * size.X, z0 = (v0 - 0.5f) * size.Y, z1 = (v1 - 0.5f) * size.Y;
+                tile[0] = new Vector3(x0, 0f, z0);
+                tile[1] = new Vector3(x0, 0f, z1);
+                tile[2] = new Vector3(x1, 0f, z1);
+                tile[3] = new Vector3(x1, 0f, z0);
+                tileUV[0] = new Vector2(u0, v0);
+                tileUV[1] = new Vector2(u0, v1);
+                tileUV[2] = new Vector2(u1, v1);
+                tileUV[3] = new Vector2(u1, v0);
+                Face(tile, Vector3.UnitY, tileUV);
+            }
+        }
+
         return this;
     }
 

@@ -5,7 +5,8 @@ namespace Lumberkip.Platform;
 /// <summary>
 /// Triangles with per-vertex positions, normals, texture coordinates and colours, shared by every renderer that draws it.
 /// A triangle's front face is the side from which its three corners run clockwise, as everywhere in the left-handed
-/// world; <see cref="RecalculateNormals"/> points normals out of the front. Every change bumps <see cref="version"/> so
+/// world; <see cref="RecalculateNormals"/> points normals out of the front (they serve game code: the renderer shades
+/// every face flat from its own plane, as the game's look wants). Every change bumps <see cref="version"/> so
 /// the backend uploads it again; the span setters reuse the mesh's storage, so a mesh rebuilt every frame (a trail, a
 /// ribbon) allocates nothing once it has grown to its largest size.
 /// </summary>
