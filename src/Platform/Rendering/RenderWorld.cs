@@ -293,6 +293,10 @@ public sealed class RenderWorld : IEngineSystem
         }
 
         int byMaterial = a.material.id.CompareTo(b.material.id);
-        return byMaterial != 0 ? byMaterial : a.mesh.id.CompareTo(b.mesh.id);
+        if (byMaterial != 0) return byMaterial;
+        int byMesh = a.mesh.id.CompareTo(b.mesh.id);
+
+        // Near before far within a batch, so hidden surfaces fail the depth test before they are shaded.
+        return byMesh != 0 || aBlend ? byMesh : a.distance.CompareTo(b.distance);
     }
 }
