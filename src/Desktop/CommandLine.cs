@@ -88,10 +88,11 @@ internal static class CommandLine
           Escape              Pause, or go back in the menus.
           Close the window to quit; the settings are saved on the way out.
           In the game modes the keys and the mouse stand in for the touch screen:
-          Up / W / Space      Swipe up.
+          Up / W              Swipe up.
           Down / S            Swipe down.
           Left / A, Right / D Swipe sideways.
           Mouse drag, click   Swipe, tap.
+          Space               Jump button.
 
         Files:
           Settings: {settingsFile}
