@@ -25,14 +25,22 @@ public sealed class InputState
     /// <summary>Scroll wheel movement this frame.</summary>
     public float mouseScroll { get; private set; }
 
+    private int count;
+
     /// <summary>Number of touches this frame.</summary>
-    public int touchCount { get; private set; }
+    public int touchCount => blocked ? 0 : count;
 
     /// <summary>Number of this frame's touches that stand in for the mouse or keys (see <see cref="TouchEmulation"/>).</summary>
     public int emulatedTouchCount { get; private set; }
 
     /// <summary>Number of this frame's touches reported by the device itself.</summary>
-    public int realTouchCount => touchCount - emulatedTouchCount;
+    public int realTouchCount => blocked ? 0 : count - emulatedTouchCount;
+
+    /// <summary>
+    /// While set, the game, the GUI and the widgets see no keys, buttons or touches (a full-screen card such as an
+    /// advertisement owns the input); the devices' state is still kept, and the owner reads it with the raw queries.
+    /// </summary>
+    internal bool blocked { get; set; }
 
     /// <summary>Whether the game sees more than one finger at once.</summary>
     internal bool multiTouchEnabled { get; set; } = true;
@@ -60,35 +68,39 @@ public sealed class InputState
     /// <summary>Adds a touch to this frame's list; ignored past <see cref="MaxTouches"/>.</summary>
     public void AddTouch(Touch touch)
     {
-        if (touchCount < MaxTouches)
-            touches[touchCount++] = touch;
+        if (count < MaxTouches)
+            touches[count++] = touch;
     }
 
     /// <summary>Adds a touch made up from the mouse or the keys; the widgets and the GUI leave such touches out.</summary>
     internal void AddEmulatedTouch(Touch touch)
     {
-        if (touchCount >= MaxTouches) return;
-        touches[touchCount++] = touch;
+        if (count >= MaxTouches) return;
+        touches[count++] = touch;
         emulatedTouchCount++;
     }
 
     /// <summary>Whether the key is held.</summary>
-    public bool GetKey(KeyCode key) => InRange(key) && keys[(int)key];
+    public bool GetKey(KeyCode key) => !blocked && InRange(key) && keys[(int)key];
 
     /// <summary>Whether the key went down this frame.</summary>
-    public bool GetKeyDown(KeyCode key) => InRange(key) && keys[(int)key] && !previousKeys[(int)key];
+    public bool GetKeyDown(KeyCode key) => !blocked && RawKeyDown(key);
+
+    /// <summary>Whether the key went down this frame, even while the input is blocked.</summary>
+    internal bool RawKeyDown(KeyCode key) => InRange(key) && keys[(int)key] && !previousKeys[(int)key];
 
     /// <summary>Whether the key came up this frame.</summary>
-    public bool GetKeyUp(KeyCode key) => InRange(key) && !keys[(int)key] && previousKeys[(int)key];
+    public bool GetKeyUp(KeyCode key) => !blocked && InRange(key) && !keys[(int)key] && previousKeys[(int)key];
 
     /// <summary>Whether any key is held.</summary>
-    public bool anyKey => Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0;
+    public bool anyKey => !blocked && (Array.IndexOf(keys, true) >= 0 || Array.IndexOf(mouse, true) >= 0);
 
     /// <summary>Whether any key or mouse button went down this frame.</summary>
     public bool anyKeyDown
     {
         get
         {
+            if (blocked) return false;
             for (int i = 0; i < keys.Length; i++)
                 if (keys[i] && !previousKeys[i]) return true;
             for (int i = 0; i < MouseButtons; i++)
@@ -98,13 +110,22 @@ public sealed class InputState
     }
 
     /// <summary>Whether the mouse button is held.</summary>
-    public bool GetMouseButton(int button) => (uint)button < MouseButtons && mouse[button];
+    public bool GetMouseButton(int button) => !blocked && RawMouseButton(button);
+
+    /// <summary>Whether the mouse button is held, even while the input is blocked.</summary>
+    internal bool RawMouseButton(int button) => (uint)button < MouseButtons && mouse[button];
 
     /// <summary>Whether the mouse button went down this frame.</summary>
-    public bool GetMouseButtonDown(int button) => (uint)button < MouseButtons && mouse[button] && !previousMouse[button];
+    public bool GetMouseButtonDown(int button) => !blocked && (uint)button < MouseButtons && mouse[button] && !previousMouse[button];
 
     /// <summary>Whether the mouse button came up this frame.</summary>
-    public bool GetMouseButtonUp(int button) => (uint)button < MouseButtons && !mouse[button] && previousMouse[button];
+    public bool GetMouseButtonUp(int button) => !blocked && (uint)button < MouseButtons && !mouse[button] && previousMouse[button];
+
+    /// <summary>Number of touches this frame, even while the input is blocked.</summary>
+    internal int rawTouchCount => count;
+
+    /// <summary>The touch at an index of this frame's list, even while the input is blocked.</summary>
+    internal Touch RawTouch(int index) => touches[Math.Clamp(index, 0, MaxTouches - 1)];
 
     /// <summary>The touch at an index of this frame's list.</summary>
     public Touch GetTouch(int index)
@@ -119,7 +140,7 @@ public sealed class InputState
     {
         Array.Copy(keys, previousKeys, keys.Length);
         Array.Copy(mouse, previousMouse, mouse.Length);
-        touchCount = 0;
+        count = 0;
         emulatedTouchCount = 0;
         mouseScroll = 0f;
     }
@@ -129,7 +150,7 @@ public sealed class InputState
     {
         Array.Clear(keys);
         Array.Clear(mouse);
-        touchCount = 0;
+        count = 0;
         emulatedTouchCount = 0;
     }
 

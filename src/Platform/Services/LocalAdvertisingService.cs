@@ -6,7 +6,8 @@ namespace Lumberkip.Platform;
 /// An advertising service that needs no network and sends nothing anywhere. Placements become ready a moment
 /// after initialisation; showing one covers the screen with an in-game card for the game itself and a close
 /// button. A rewarded placement counts as finished only when the card stayed up for its full length; closing it
-/// earlier reports it skipped. Runs on real time, so it works while the game is paused.
+/// earlier reports it skipped. While the card is up the game sees no input. Runs on real time, so it works while
+/// the game is paused.
 /// </summary>
 public sealed class LocalAdvertisingService : IAdvertisingService, IEngineSystem
 {
@@ -79,6 +80,9 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEngineSystem
         pendingResult = onResult;
         shownAt = engine.clock.unscaledTime;
         pointerWasDown = true;
+
+        // The card owns the input while it is up: a click meant for its close button must not reach the game's buttons.
+        engine.inputState.blocked = true;
     }
 
     /// <summary>The close button's rectangle in top-left pixels for the current screen.</summary>
@@ -103,6 +107,7 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEngineSystem
         Action<ShowResult>? callback = pendingResult;
         showingPlacement = null;
         pendingResult = null;
+        engine.inputState.blocked = false;
         readyAt = engine.clock.unscaledTime + ReadyDelaySeconds;
         Deliver(callback, result);
     }
@@ -111,12 +116,12 @@ public sealed class LocalAdvertisingService : IAdvertisingService, IEngineSystem
     {
         if (showingPlacement is null) return;
         InputState input = engine.inputState;
-        bool down = input.GetMouseButton(0) || input.touchCount > 0;
-        Vector2 pointer = input.touchCount > 0 ? input.GetTouch(0).position : input.mousePosition;
+        bool down = input.RawMouseButton(0) || input.rawTouchCount > 0;
+        Vector2 pointer = input.rawTouchCount > 0 ? input.RawTouch(0).position : input.mousePosition;
         var topLeft = new Vector2(pointer.X, engine.screenHeight - pointer.Y);
         bool released = pointerWasDown && !down;
         pointerWasDown = down;
-        if ((released && closeButtonRect.Contains(topLeft)) || input.GetKeyDown(KeyCode.Escape))
+        if ((released && closeButtonRect.Contains(topLeft)) || input.RawKeyDown(KeyCode.Escape))
         {
             Close();
             return;

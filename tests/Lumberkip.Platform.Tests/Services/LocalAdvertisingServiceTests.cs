@@ -40,15 +40,19 @@ public class LocalAdvertisingServiceTests
         Assert.False(Advertisement.IsReady(placement));
         Assert.True(host.engine.overlays.top.count > 0);
 
-        // Click the close button: press, then release inside it.
+        // Click the close button: press, then release inside it. The game does not see the click.
         Rect close = LocalAdvertisingService.For(host.engine).closeButtonRect;
         host.input.MoveMouse(new Vector2(close.center.X, Screen.height - close.center.Y));
         host.input.SetMouseButton(0, true);
         host.Step();
+        Assert.False(Platform.Input.GetMouseButton(0));
         host.input.SetMouseButton(0, false);
         host.Step();
 
         Assert.Equal([expected], results);
         Assert.False(Advertisement.service.isShowing);
+        host.input.SetMouseButton(0, true);
+        host.Step();
+        Assert.True(Platform.Input.GetMouseButtonDown(0));
     }
 }
