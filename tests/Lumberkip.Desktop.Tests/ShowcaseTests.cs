@@ -22,12 +22,12 @@ public class ShowcaseTests
         try
         {
             // The buttons start 24 pixels down; above them the sky's gradient begins at its top colour.
-            List<Raylib_cs.Color> top = Sample(image, 0, image.Height / 60);
-            Assert.True(top.Count(c => Near(c, ShowcaseLook.Sky)) >= top.Count * 9 / 10, "The sky does not fill the top of the frame.");
+            List<Raylib_cs.Color> top = ScreenshotPixels.Sample(image, 0, image.Height / 60);
+            Assert.True(top.Count(c => ScreenshotPixels.Near(c, ShowcaseLook.Sky)) >= top.Count * 9 / 10, "The sky does not fill the top of the frame.");
 
-            List<Raylib_cs.Color> middle = Sample(image, image.Height / 3, image.Height * 2 / 3);
+            List<Raylib_cs.Color> middle = ScreenshotPixels.Sample(image, image.Height / 3, image.Height * 2 / 3);
             int distinct = middle
-                .Where(c => !Near(c, ShowcaseLook.Sky) && !Near(c, ShowcaseLook.Fog))
+                .Where(c => !ScreenshotPixels.Near(c, ShowcaseLook.Sky) && !ScreenshotPixels.Near(c, ShowcaseLook.Fog))
                 .GroupBy(c => (c.R >> 5, c.G >> 5, c.B >> 5))
                 .Count(g => g.Count() >= middle.Count / 100);
             Assert.True(distinct >= 5, $"Only {distinct} colours besides the sky in the middle of the frame.");
@@ -37,24 +37,6 @@ public class ShowcaseTests
         {
             Raylib.UnloadImage(image);
         }
-    }
-
-    private static List<Raylib_cs.Color> Sample(Image image, int fromRow, int toRow)
-    {
-        var colors = new List<Raylib_cs.Color>();
-        for (int y = fromRow; y < toRow; y += 2)
-        {
-            for (int x = 0; x < image.Width; x += 4)
-                colors.Add(Raylib.GetImageColor(image, x, y));
-        }
-
-        return colors;
-    }
-
-    private static bool Near(Raylib_cs.Color pixel, Lumberkip.Platform.Color reference)
-    {
-        Color32 c = reference;
-        return Math.Abs(pixel.R - c.r) <= 10 && Math.Abs(pixel.G - c.g) <= 10 && Math.Abs(pixel.B - c.b) <= 10;
     }
 
     // The flame's outer cone is drawn unlit in a strong orange. The sunlit wood and the yellow flowers are greener, the

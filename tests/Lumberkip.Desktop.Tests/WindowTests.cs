@@ -23,12 +23,12 @@ public class WindowTests
             Assert.Equal(RaylibWindow.WindowedWidth, image.Width);
             Assert.Equal(RaylibWindow.WindowedHeight, image.Height);
 
-            var top = Sample(image, 0, image.Height / 40);
-            Assert.True(top.Count(c => Near(c, PlaceholderScene.Sky)) >= top.Count * 9 / 10, "The sky does not fill the top of the frame.");
+            var top = ScreenshotPixels.Sample(image, 0, image.Height / 40);
+            Assert.True(top.Count(c => ScreenshotPixels.Near(c, PlaceholderScene.Sky)) >= top.Count * 9 / 10, "The sky does not fill the top of the frame.");
 
-            var middle = Sample(image, image.Height / 3, image.Height * 2 / 3);
+            var middle = ScreenshotPixels.Sample(image, image.Height / 3, image.Height * 2 / 3);
             int distinct = middle
-                .Where(c => !Near(c, PlaceholderScene.Sky) && !Near(c, PlaceholderScene.Fog))
+                .Where(c => !ScreenshotPixels.Near(c, PlaceholderScene.Sky) && !ScreenshotPixels.Near(c, PlaceholderScene.Fog))
                 .GroupBy(c => (c.R >> 5, c.G >> 5, c.B >> 5))
                 .Count(g => g.Count() >= middle.Count / 100);
             Assert.True(distinct >= 3, $"Only {distinct} colours besides the sky in the middle of the frame.");
@@ -49,24 +49,6 @@ public class WindowTests
 
         Assert.Equal(DesktopHost.ExitNoDisplay, run.exitCode);
         Assert.Equal(DisplayProbe.NoDisplayMessage, run.standardError.Trim());
-    }
-
-    private static List<Raylib_cs.Color> Sample(Image image, int fromRow, int toRow)
-    {
-        var colors = new List<Raylib_cs.Color>();
-        for (int y = fromRow; y < toRow; y += 2)
-        {
-            for (int x = 0; x < image.Width; x += 4)
-                colors.Add(Raylib.GetImageColor(image, x, y));
-        }
-
-        return colors;
-    }
-
-    private static bool Near(Raylib_cs.Color pixel, Lumberkip.Platform.Color reference)
-    {
-        Color32 c = reference;
-        return Math.Abs(pixel.R - c.r) <= 10 && Math.Abs(pixel.G - c.g) <= 10 && Math.Abs(pixel.B - c.b) <= 10;
     }
 
     // Light and shade change how bright the coin is but hardly its hue; the planks and leaves are more orange, the sky and
