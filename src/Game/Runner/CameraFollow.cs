@@ -32,8 +32,22 @@ public class CameraFollow : Behaviour
 
     private void follow(Vector3 hero)
     {
-        // The pivot stays unrotated, so the offset is in world axes and the goal height ignores the hero's height.
-        Vector3 goal = new Vector3(hero.X, targetOffset.Y, hero.Z) + targetOffset;
+        // The goal height ignores the hero's height. The offset turns with the hero, so after a junction the camera
+        // swings round behind it again (before any turn the offset is in world axes).
+        Vector3 offset = targetOffset;
+        if (target is not null)
+        {
+            Vector3 forward = target.forward;
+            forward.Y = 0f;
+            if (forward.LengthSquared() > 1e-8f)
+            {
+                forward = Vector3.Normalize(forward);
+                Vector3 right = new(forward.Z, 0f, -forward.X);
+                offset = right * targetOffset.X + new Vector3(0f, targetOffset.Y, 0f) + forward * targetOffset.Z;
+            }
+        }
+
+        Vector3 goal = new Vector3(hero.X, targetOffset.Y, hero.Z) + offset;
         if (followTarget) followTarget!.transform.position = goal;
         Vector3 current = transform.position;
         Vector3 next = current + (goal - current) * Mathf.Clamp01(followSpeed * Time.deltaTime);

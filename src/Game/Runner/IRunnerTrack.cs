@@ -9,6 +9,6 @@ public interface IRunnerTrack
     /// <summary>Moves every track piece back by the distance the hero ran this step.</summary>
     void moveObjects(float moveDistance);
 
-    /// <summary>Turns the world at a junction toward the given direction.</summary>
-    void updateSpawnDirection(Vector3 newDirection, bool setMoveDirection, bool rightTurn, bool playerAboveTurn);
+    /// <summary>Turns the world at a junction toward the given direction; returns where the new track line lies sideways, or zero.</summary>
+    Vector3 updateSpawnDirection(Vector3 newDirection, bool setMoveDirection, bool rightTurn, bool playerAboveTurn);
 }

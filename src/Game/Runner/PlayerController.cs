@@ -1,3 +1,5 @@
+using System.Collections;
+
 namespace Lumberkip.Game;
 
 /// <summary>
@@ -24,6 +26,7 @@ public class PlayerController : Behaviour
     private const float DashSpeedFactor = 3f;
     private const float AirGravity = 10f;
     private const float GroundHold = 8f;
+    private const float TurnDegreesPerSecond = 720f;
 
     public DistanceValueList forwardSpeeds = new();
     public float stumbleSpeedDecrement;
@@ -67,6 +70,24 @@ public class PlayerController : Behaviour
     public int changedSlotNum;
     public int jumpSwitchMidair;
 
+    /// <summary>Obstacle hits that end a run; 0 or less and hits never end it.</summary>
+    public int maxCollisions = 3;
+
+    /// <summary>Length of a stumble; 0 or less means no stumble.</summary>
+    public float stumbleDuration;
+
+    /// <summary>Dashes in this run.</summary>
+    public int intBoostCount;
+
+    /// <summary>Jumps in this run.</summary>
+    public int numJumpRound;
+
+    /// <summary>
+    /// Where the current track line lies sideways, in world axes, after the last turn: the hero's slots are laid out
+    /// across the run direction from this point.
+    /// </summary>
+    public Vector3 trackLineOffset;
+
     /// <summary>Set by the track generator when it starts; without one the hero runs on the spot.</summary>
     public IRunnerTrack? infiniteObjectGenerator;
 
@@ -92,6 +113,9 @@ public class PlayerController : Behaviour
 
     /// <summary>The last forward speed, in units per second, applied in a physics step.</summary>
     public float speed { get; private set; }
+
+    /// <summary>The direction the hero faces and the world flows against: the track's run direction.</summary>
+    public Vector3 runDirection { get; private set; } = new(0f, 0f, 1f);
 
     protected override void Awake()
     {
@@ -162,6 +186,8 @@ public class PlayerController : Behaviour
         jumpLandTime = Time.time;
         forwardSpeeds.lastEndDistanceIndex = 0;
         platformObject = null;
+        runDirection = new Vector3(0f, 0f, 1f);
+        trackLineOffset = Vector3.Zero;
         updateTargetPosition(transform.eulerAngles.Y);
     }
 
@@ -192,6 +218,7 @@ public class PlayerController : Behaviour
         currentSpeed = applyDash(currentSpeed, step);
 
         probeGround();
+        faceRunDirection(step);
         updateTargetPosition(transform.eulerAngles.Y);
         Vector3 current = transform.position;
         transform.position = current + (targetPosition - current) * Mathf.Clamp01(step * SlotFollowRate);
@@ -260,14 +287,25 @@ public class PlayerController : Behaviour
         Vector3 platformRight = platformObject is not null ? platformObject.transform.right : transform.right;
         Vector3 direction = rightTurn ? platformRight : -platformRight;
         bool setMoveDirection = platformObject is null || platformObject.curveLength == 0f;
-        infiniteObjectGenerator?.updateSpawnDirection(direction, setMoveDirection, rightTurn, aboveTurn);
+        Vector3 offset = infiniteObjectGenerator?.updateSpawnDirection(direction, setMoveDirection, rightTurn, aboveTurn) ?? Vector3.Zero;
+        // The world now flows against the new direction, so the hero turns to run along it, its slots lie across it,
+        // and it steps over onto the new track line.
+        if (setMoveDirection)
+        {
+            runDirection = direction;
+            trackLineOffset = offset;
+        }
+
         if (aboveTurn) updateTargetPosition(transform.eulerAngles.Y);
     }
 
     public void updateTargetPosition(float yAngle)
     {
         _ = yAngle;
-        targetPosition = new Vector3(Mathf.Clamp(targetSlotValue, -OuterSlotLimit, OuterSlotLimit), transform.position.Y, 0f);
+        float lateral = Mathf.Clamp(targetSlotValue, -OuterSlotLimit, OuterSlotLimit);
+        Vector3 right = new(runDirection.Z, 0f, -runDirection.X);
+        Vector3 across = trackLineOffset + right * lateral;
+        targetPosition = new Vector3(across.X, transform.position.Y, across.Z);
     }
 
     public void transitionHeight(float amount)
@@ -278,6 +316,60 @@ public class PlayerController : Behaviour
     }
 
     public SlotPosition getCurrentSlotPosition() => currentSlotPosition;
+
+    public int getBoostCount() => intBoostCount;
+
+    /// <summary>A hit that counts: the hero stumbles for <see cref="stumbleDuration"/>.</summary>
+    public void obstacleCollision(Transform obstacle, Vector3 position)
+    {
+        _ = obstacle;
+        _ = position;
+        if (stumbleDuration <= 0f || stumbleData is null) return;
+        isStumbling = true;
+        stumbleData.duration = stumbleDuration;
+        StartCoroutine(stumble());
+    }
+
+    /// <summary>Switches a power-up's effect on the hero on or off.</summary>
+    public void activatePowerUp(PowerUpTypes powerUpType, bool activate, Color color)
+    {
+        _ = powerUpType;
+        _ = activate;
+        _ = color;
+    }
+
+    /// <summary>A jump pad throws the hero up, one and a half times as high as a jump; it is not counted as a jump.</summary>
+    public void jumpPad()
+    {
+        isJumping = true;
+        isJumpPending = true;
+        body?.AddForce(new Vector3(0f, 1.5f * jumpForce, 0f), ForceMode.VelocityChange);
+    }
+
+    public void playerJumpOverAchieve() { }
+
+    public void playAchieveSound() { }
+
+    /// <summary>The run is over: the hero stops moving and stops its per-step updates.</summary>
+    public void gameOver(GameOverType gameOverType)
+    {
+        _ = gameOverType;
+        if (body is not null) body.velocity = Vector3.Zero;
+        enabled = false;
+    }
+
+    private IEnumerator stumble()
+    {
+        stumbleData!.startTime = Time.time;
+        yield return new WaitForSeconds(stumbleData.duration);
+        isStumbling = false;
+    }
+
+    private void faceRunDirection(float step)
+    {
+        Quaternion wanted = MathUtil.LookRotation(runDirection, Vector3.UnitY);
+        transform.rotation = MathUtil.RotateTowards(transform.rotation, wanted, TurnDegreesPerSecond * step);
+    }
 
     private static Vector3 runningOffset() => new(0f, RunningOffsetHeight, RunningOffsetDepth);
 

@@ -26,7 +26,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void Follow_finds_the_hero_first_then_lerps_toward_the_offset_with_unturned_axes()
+    public void Follow_finds_the_hero_first_then_lerps_toward_the_offset_turned_with_the_hero()
     {
         using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
         CameraFollow follow = mainCamera(Vector3.Zero);
@@ -39,8 +39,9 @@ public class CameraTests
         assertNear(Vector3.Zero, follow.transform.position);
 
         host.Step(1);
-        // The goal is (x, 2 * offset y, z + offset z) whatever the hero's height and heading; 6 per second over 0.02 s is 12 %.
-        var goal = new Vector3(1f, 6.08f, -3.5f);
+        // The goal is 2 * offset y high whatever the hero's height, and the offset's depth lies behind the hero's
+        // heading (here +x after a right turn); 6 per second over 0.02 s is 12 %.
+        var goal = new Vector3(1f - 7.5f, 6.08f, 4f);
         assertNear(goal * 0.12f, follow.transform.position);
         Vector3 toHero = Vector3.Normalize(runner.transform.position - follow.transform.position);
         assertNear(toHero, follow.transform.forward);

@@ -11,8 +11,13 @@ public sealed class RecordingTrack : IRunnerTrack
 
     public List<(Vector3 direction, bool rightTurn)> turns { get; } = new();
 
-    public void updateSpawnDirection(Vector3 newDirection, bool setMoveDirection, bool rightTurn, bool playerAboveTurn) =>
+    public Vector3 turnOffset { get; set; }
+
+    public Vector3 updateSpawnDirection(Vector3 newDirection, bool setMoveDirection, bool rightTurn, bool playerAboveTurn)
+    {
         turns.Add((newDirection, rightTurn));
+        return turnOffset;
+    }
 }
 
 /// <summary>A run in a headless host at one physics step per frame: a hero without a rigid body, started, on a recording track.</summary>
