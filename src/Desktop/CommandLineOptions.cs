@@ -1,10 +1,12 @@
+using Lumberkip.Game;
+
 namespace Lumberkip.Desktop;
 
 /// <summary>What the player or a tool asked for on the command line; <see cref="error"/> is set when the line was not understood.</summary>
 internal sealed record CommandLineOptions
 {
     /// <summary>The scene the window opens on when no other is asked for.</summary>
-    public const string DefaultScene = "Placeholder";
+    public const string DefaultScene = Run3DScene.Name;
 
     /// <summary>Frames run before a screenshot when no frame count is given: about a second at 60 frames per second.</summary>
     public const int DefaultScreenshotFrames = 60;

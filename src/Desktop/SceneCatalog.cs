@@ -1,3 +1,5 @@
+using Lumberkip.Game;
+
 namespace Lumberkip.Desktop;
 
 /// <summary>
@@ -10,7 +12,7 @@ internal static class SceneCatalog
     public const string TestPrefix = "Test/";
 
     /// <summary>Every scene with its builder.</summary>
-    public static IReadOnlyList<(string name, Action build)> all { get; } = [(PlaceholderScene.Name, PlaceholderScene.Build), (ShowcaseScene.Name, ShowcaseScene.Build), .. TestScenes.all];
+    public static IReadOnlyList<(string name, Action build)> all { get; } = [(Run3DScene.Name, Run3DScene.build), (ShowcaseScene.Name, ShowcaseScene.Build), .. TestScenes.all];
 
     /// <summary>Whether a scene of that name can be opened.</summary>
     public static bool Contains(string name)

@@ -3,12 +3,12 @@ namespace Lumberkip.Desktop.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("", "Placeholder", null, null, false, null, null)]
+    [InlineData("", "Run3D", null, null, false, null, null)]
     [InlineData("--scene Chop --seed 42", "Chop", null, 42, false, null, null)]
-    [InlineData("--seed -7 --fullscreen", "Placeholder", null, -7, true, null, null)]
-    [InlineData("--windowed --settings /tmp/s.json", "Placeholder", "/tmp/s.json", null, false, null, null)]
-    [InlineData("--screenshot shot.png", "Placeholder", null, null, false, "shot.png", 60)]
-    [InlineData("--frames 30 --screenshot shot.png", "Placeholder", null, null, false, "shot.png", 30)]
+    [InlineData("--seed -7 --fullscreen", "Run3D", null, -7, true, null, null)]
+    [InlineData("--windowed --settings /tmp/s.json", "Run3D", "/tmp/s.json", null, false, null, null)]
+    [InlineData("--screenshot shot.png", "Run3D", null, null, false, "shot.png", 60)]
+    [InlineData("--frames 30 --screenshot shot.png", "Run3D", null, null, false, "shot.png", 30)]
     [InlineData("--scene=Run --frames=5", "Run", null, null, false, null, 5)]
     public void Parse_reads_good_command_lines(string line, string scene, string? settings, int? seed, bool fullScreen, string? screenshot, int? frameLimit)
     {
@@ -26,7 +26,7 @@ public class CommandLineTests
 
     [Theory]
     [InlineData("--bogus", "Unknown option '--bogus'")]
-    [InlineData("Placeholder", "Unexpected argument 'Placeholder'")]
+    [InlineData("Run3D", "Unexpected argument 'Run3D'")]
     [InlineData("--scene", "--scene needs a scene name")]
     [InlineData("--scene --windowed", "--scene needs a scene name")]
     [InlineData("--settings", "--settings needs a file path")]

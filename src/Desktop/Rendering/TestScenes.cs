@@ -27,6 +27,9 @@ internal static class TestScenes
     /// <summary>A burst of yellow particles on the left and white 3D text on the right.</summary>
     public const string Effects = "Test/Effects";
 
+    /// <summary>The 3D run with the pilot at the controls, for pictures of turns, slopes and sections far along the track.</summary>
+    public const string PilotedRun = "Test/PilotedRun";
+
     /// <summary>The colour of the head-on box.</summary>
     public static readonly Color CubeColor = new(0.2f, 0.6f, 0.9f);
 
@@ -60,7 +63,14 @@ internal static class TestScenes
         (Fog, BuildFog),
         (GuiText, BuildGuiText),
         (Effects, BuildEffects),
+        (PilotedRun, BuildPilotedRun),
     ];
+
+    private static void BuildPilotedRun()
+    {
+        Lumberkip.Game.Run3DScene.build();
+        new GameObject("Pilot").AddComponent<Lumberkip.Game.RunPilot>();
+    }
 
     private static void BuildAxes()
     {

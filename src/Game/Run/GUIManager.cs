@@ -2,13 +2,49 @@ using System.Globalization;
 
 namespace Lumberkip.Game;
 
-/// <summary>The in-run HUD: the texts of the score and coin labels.</summary>
+/// <summary>
+/// The in-run HUD: the score and coin counts and their label texts. The score changes nearly every physics step, so
+/// the texts are made only when something reads them after a change, not on every step.
+/// </summary>
 public class GUIManager : Behaviour
 {
     public static GUIManager? instance;
 
-    public string inGameScoreText = "";
-    public string inGameCoinsText = "";
+    public int inGameScore;
+    public int inGameCoins;
+
+    private string scoreText = "Score:0";
+    private int scoreTextFor;
+    private string coinsText = "0";
+    private int coinsTextFor;
+
+    public string inGameScoreText
+    {
+        get
+        {
+            if (scoreTextFor != inGameScore)
+            {
+                scoreText = "Score:" + inGameScore.ToString(CultureInfo.InvariantCulture);
+                scoreTextFor = inGameScore;
+            }
+
+            return scoreText;
+        }
+    }
+
+    public string inGameCoinsText
+    {
+        get
+        {
+            if (coinsTextFor != inGameCoins)
+            {
+                coinsText = inGameCoins.ToString(CultureInfo.InvariantCulture);
+                coinsTextFor = inGameCoins;
+            }
+
+            return coinsText;
+        }
+    }
 
     protected override void Awake() => instance = this;
 
@@ -17,9 +53,9 @@ public class GUIManager : Behaviour
         if (instance == this) instance = null;
     }
 
-    public void setInGameScore(int score) => inGameScoreText = "Score:" + score.ToString(CultureInfo.InvariantCulture);
+    public void setInGameScore(int score) => inGameScore = score;
 
-    public void setInGameCoinCount(int coins) => inGameCoinsText = coins.ToString(CultureInfo.InvariantCulture);
+    public void setInGameCoinCount(int coins) => inGameCoins = coins;
 
     public void gameOver() { }
 }

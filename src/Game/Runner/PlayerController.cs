@@ -178,7 +178,13 @@ public class PlayerController : Behaviour
         isJumpPending = false;
         isSliding = false;
         isStumbling = false;
-        if (body is not null) body.useGravity = true;
+        if (body is not null)
+        {
+            body.useGravity = true;
+            // Parked far below after a game over, the body keeps falling; it must not carry that speed into the new run.
+            body.velocity = Vector3.Zero;
+        }
+
         playerAnimation?.reset();
         projectileManager?.reset();
         totalMoveDistance = 0f;

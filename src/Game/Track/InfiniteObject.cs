@@ -25,6 +25,10 @@ public class InfiniteObject : Behaviour
     private Renderer[] childRenderers = [];
     private Collider[] childColliders = [];
     private bool destroyOnDeactivation;
+
+    // Handed out by a pool and not yet given back: a restart lays its new track hidden, so being switched off does not
+    // mean a piece is free.
+    private bool handedOut;
     private GameObject? thisGameObject;
     private Transform? thisTransform;
 
@@ -110,6 +114,7 @@ public class InfiniteObject : Behaviour
 
     public virtual void deactivate()
     {
+        handedOut = false;
         if (destroyOnDeactivation)
         {
             Component? effect = runnerCollisionParticleSystem;
@@ -168,7 +173,13 @@ public class InfiniteObject : Behaviour
 
     public void enableDestroyOnDeactivation() => destroyOnDeactivation = true;
 
-    /// <summary>Whether the piece is in use; the pools hand out only pieces for which this is false.</summary>
+    /// <summary>Marks the piece as taken from its pool until it is deactivated.</summary>
+    public void markHandedOut() => handedOut = true;
+
+    /// <summary>Whether a pool handed the piece out and it has not been deactivated since.</summary>
+    public bool isHandedOut() => handedOut;
+
+    /// <summary>Whether the piece is shown; the pools hand out only pieces that are neither shown nor handed out.</summary>
     public bool isActive()
     {
         if (optimizeDeactivation)

@@ -206,7 +206,7 @@ public class InfiniteObjectManager : Behaviour
         List<InfiniteObject> pool = objectsPool[objectIndex];
         int slot = objectPoolIndex[objectIndex];
         InfiniteObject result;
-        if (pool.Count > 0 && !pool[slot].isActive())
+        if (pool.Count > 0 && !pool[slot].isActive() && !pool[slot].isHandedOut())
         {
             result = pool[slot];
         }
@@ -222,6 +222,7 @@ public class InfiniteObjectManager : Behaviour
         }
 
         objectPoolIndex[objectIndex] = (slot + 1) % pool.Count;
+        result.markHandedOut();
         return result;
     }
 

@@ -96,4 +96,8 @@ public abstract class EngineObject
     /// <summary>Every active component of a type in the scene, in creation order.</summary>
     public static T[] FindObjectsOfType<T>() where T : class
         => Engine.Current.FindObjectsOfType<T>(false);
+
+    /// <summary>Every component of a type in the scene, in creation order; with <paramref name="includeInactive"/> also those on inactive objects.</summary>
+    public static T[] FindObjectsOfType<T>(bool includeInactive) where T : class
+        => Engine.Current.FindObjectsOfType<T>(includeInactive);
 }

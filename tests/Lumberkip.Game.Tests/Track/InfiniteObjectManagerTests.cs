@@ -130,6 +130,26 @@ public class InfiniteObjectManagerTests
     }
 
     [Fact]
+    public void Clones_laid_hidden_are_not_handed_out_again_before_they_are_given_back()
+    {
+        using var track = new TrackFixture();
+        track.addPlatform("plank");
+        track.init();
+        InfiniteObjectManager manager = track.manager;
+        InfiniteObject first = manager.objectFromPool(0, ObjectType.Platform);
+        InfiniteObject second = manager.objectFromPool(0, ObjectType.Platform);
+        first.deactivate();
+        second.deactivate();
+
+        // A restart lays the new start without showing it: three pieces taken in a row must be three pieces.
+        InfiniteObject[] laid = [.. Enumerable.Range(0, 3).Select(_ => manager.objectFromPool(0, ObjectType.Platform))];
+
+        Assert.Equal(3, laid.Distinct().Count());
+        laid[0].deactivate();
+        Assert.Contains(manager.objectFromPool(0, ObjectType.Platform), laid);
+    }
+
+    [Fact]
     public void A_clone_of_a_switched_off_template_is_in_use_and_keeps_the_template_offset()
     {
         using var track = new TrackFixture();

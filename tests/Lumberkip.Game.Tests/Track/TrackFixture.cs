@@ -116,6 +116,60 @@ public sealed class TrackFixture : IDisposable
         history.addTotalDistance(length, location, true, 0);
     }
 
+    /// <summary>
+    /// A collidable template of a type (obstacle, coin or power-up) allowed in the given lanes, with its type's rules and
+    /// a weight of 1.
+    /// </summary>
+    public CollidableObject addCollidable(ObjectType type, string name, bool left = true, bool center = true, bool right = true)
+    {
+        CollidableObject piece = type switch
+        {
+            ObjectType.Obstacle => collidable<CollidableObject, CollidableAppearanceRules>(name, obstacles, type),
+            ObjectType.Coin => collidable<CollidableObject, CollidableAppearanceRules>(name, coins, type),
+            _ => collidable<CollidableObject, PowerUpAppearanceRules>(name, powerUps, ObjectType.PowerUp),
+        };
+        piece.canSpawnInLeftSlot = left;
+        piece.canSpawnInCenterSlot = center;
+        piece.canSpawnInRightSlot = right;
+        return piece;
+    }
+
+    /// <summary>
+    /// Hands the templates to the manager and adds a generator (with a section selection that keeps section 0); the
+    /// generator lays the track in the frame that is run here, after <paramref name="configure"/> has set it up.
+    /// </summary>
+    public InfiniteObjectGenerator startGenerator(float horizon = 60f, float removeHorizon = -10f, Action<InfiniteObjectGenerator>? configure = null)
+    {
+        manager.platforms = [.. platforms];
+        manager.scenes = [.. scenes];
+        manager.obstacles = [.. obstacles];
+        manager.coins = [.. coins];
+        manager.powerUps = [.. powerUps];
+        var go = new GameObject("Generator");
+        go.AddComponent<SectionSelection>().sectionSelectionType = SectionSelectionType.None;
+        var generator = go.AddComponent<InfiniteObjectGenerator>();
+        generator.sqrHorizon = horizon * horizon;
+        generator.removeHorizon = removeHorizon;
+        generator.slotDistance = 2f;
+        configure?.Invoke(generator);
+        host.Step();
+        return generator;
+    }
+
+    /// <summary>A weight curve: <paramref name="value"/> over [from, to] and 0 elsewhere (to 0 = for ever).</summary>
+    public static DistanceValueList window(int from, int to, float value)
+    {
+        var curve = new DistanceValueList { values = new List<DistanceValue>() };
+        if (from > 0) curve.values.Add(new DistanceValue(0, 0f, from - 1, 0f, true));
+        curve.values.Add(new DistanceValue(from, value, to == 0 ? 1000000 : to, value, true));
+        if (to > 0) curve.values.Add(new DistanceValue(to + 1, 0f, 1000000, 0f, true));
+        return curve;
+    }
+
+    /// <summary>Gives a template a weight curve over the distance of its branch.</summary>
+    public static void weight(InfiniteObject template, DistanceValueList curve)
+        => template.GetComponent<AppearanceProbability>()!.occurProbabilities = curve;
+
     public void Dispose() => host.Dispose();
 
     private TPiece template<TPiece, TRules>(string name, List<InfiniteObject> into)

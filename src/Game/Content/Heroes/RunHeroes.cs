@@ -1,0 +1,105 @@
+namespace Lumberkip.Game;
+
+/// <summary>
+/// The 3D run's hero templates, one per character: a physics body standing on its pivot (the feet, on the trail at
+/// y = 0), a capsule on the "Player" layer, the run's movement settings, and below it the character's look on a
+/// humanoid rig that the animation poses.
+/// </summary>
+public static class RunHeroes
+{
+    /// <summary>Name of the child that carries the look's rig (and the animator that poses it).</summary>
+    public const string LookName = "Look";
+
+    // Forward speed in units per second of game time: a comfortable start, a quick first rise so the opening
+    // stretch does not drag, then a slower climb to the top speed, which holds from there on.
+    public const float StartSpeed = 11f;
+    public const float CruiseSpeed = 16f;
+    public const float TopSpeed = 22f;
+    public const int CruiseDistance = 1500;
+    public const int TopSpeedDistance = 4000;
+
+    // The run's gravity (the body's own plus the hero's growing air pull) gives a hop of about 0.8 s that peaks
+    // about 1.8 above the trail with this upward speed: a 1.2 log is cleared with room, and at the start speed (times
+    // the jump boost) the hop spans about 14.5 units, well over a 6-unit gap.
+    public const float JumpForce = 9f;
+
+    public const float StumbleSpeedDecrement = 4f;
+    public const float StumbleDuration = 0.8f;
+    public const int MaxCollisions = 3;
+    public const float SimultaneousTurnPreventionTime = 0.3f;
+    public const float TurnGracePeriod = 0.4f;
+
+    // The capsule: about the hero's height (the big head pokes out a little), its bottom on the pivot.
+    public const float CapsuleHeight = 1.8f;
+    public const float CapsuleRadius = 0.4f;
+    public const float BodyMass = 1f;
+
+    /// <summary>Name of the hero's coin-magnet field: a trigger on the "CoinMagnet" layer, off until the magnet runs.</summary>
+    public const string CoinMagnetName = "CoinMagnet";
+
+    // Reaches every lane and a few coins ahead.
+    public const float CoinMagnetRadius = 6f;
+
+    /// <summary>One hero template per character of the static tables, in table order, each a woodcutter dressed differently.</summary>
+    public static GameObject[] createTemplates()
+    {
+        RunLayers.define();
+        var templates = new GameObject[HeroLooks.names.Count];
+        for (int i = 0; i < templates.Length; i++)
+            templates[i] = createTemplate(i);
+        return templates;
+    }
+
+    /// <summary>The speed table of a hero, a fresh copy each time (a list's look-up cursor belongs to one user).</summary>
+    public static DistanceValueList createForwardSpeeds() => new()
+    {
+        values =
+        [
+            new DistanceValue(0, StartSpeed, CruiseDistance, CruiseSpeed, true),
+            new DistanceValue(CruiseDistance, CruiseSpeed, TopSpeedDistance, TopSpeed, true),
+            new DistanceValue(TopSpeedDistance, TopSpeed, TopSpeedDistance, TopSpeed, false),
+        ],
+    };
+
+    private static GameObject createTemplate(int character)
+    {
+        int playerLayer = LayerMask.NameToLayer(RunLayers.Player);
+        GameObject hero = GameObject.CreateTemplate(HeroLooks.names[character]);
+        hero.layer = playerLayer;
+        hero.tag = RunLayers.Player;
+
+        var look = new GameObject(LookName, hero.transform) { layer = playerLayer };
+        HumanoidRig.Build(look.transform);
+        HeroLooks.dress(look.transform, character);
+
+        Rigidbody body = hero.AddComponent<Rigidbody>();
+        body.mass = BodyMass;
+        body.useGravity = true;
+        body.constraints = RigidbodyConstraints.FreezeRotation;
+
+        CapsuleCollider capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.height = CapsuleHeight;
+        capsule.radius = CapsuleRadius;
+        capsule.center = new Vector3(0f, CapsuleHeight / 2f, 0f);
+
+        var magnet = new GameObject(CoinMagnetName, hero.transform) { layer = LayerMask.NameToLayer(RunLayers.CoinMagnet) };
+        magnet.transform.localPosition = new Vector3(0f, 1f, 0f);
+        SphereCollider field = magnet.AddComponent<SphereCollider>();
+        field.isTrigger = true;
+        field.radius = CoinMagnetRadius;
+        magnet.SetActive(false);
+
+        PlayerController controller = hero.AddComponent<PlayerController>();
+        controller.forwardSpeeds = createForwardSpeeds();
+        controller.jumpForce = JumpForce;
+        controller.stumbleSpeedDecrement = StumbleSpeedDecrement;
+        controller.stumbleDuration = StumbleDuration;
+        controller.maxCollisions = MaxCollisions;
+        controller.simultaneousTurnPreventionTime = SimultaneousTurnPreventionTime;
+        controller.turnGracePeriod = TurnGracePeriod;
+        controller.restrictTurns = false;
+        controller.autoTurn = false;
+        controller.autoJump = false;
+        return hero;
+    }
+}

@@ -1,0 +1,247 @@
+namespace Lumberkip.Game;
+
+/// <summary>
+/// The 3D run's screen: the score and coin counters while running, the mission banner at the start, and at the end a
+/// wooden board with the final score, the coins and the best score above the play button, with the banners for a
+/// completed mission and a new best. The running counters are drawn digit by digit from ten fixed strings, so a score
+/// that changes every frame makes no new text.
+/// </summary>
+public class RunHud : Behaviour
+{
+    private static readonly Color TextFill = Color.FromHex("#FFF4DC");
+    private static readonly Color TextOutline = Color.FromHex("#3B2414");
+    private static readonly Color Board = Color.FromHex("#A8733F");
+    private static readonly Color BoardEdge = Color.FromHex("#5A3A1E");
+    private static readonly Color Gold = Color.FromHex("#F2C230");
+    private static readonly Color GoldRim = Color.FromHex("#B8862A");
+    private static readonly Color Leaf = Color.FromHex("#5DB04A");
+
+    public const int MaxDigits = 8;
+    public const float CounterSize = 44f;
+
+    // The digits of the game's font are all one width, a little under two thirds of the font size.
+    private const float DigitAdvance = CounterSize * 0.62f;
+
+    private static readonly string[] DigitTexts = ["0", "1", "2", "3", "4", "5", "6", "7", "8", "9"];
+
+    public GUIManager? guiManager;
+    public GameManager? gameManager;
+
+    /// <summary>The score's digits, ones first, right-aligned at the top right; "Score:" stands left of the highest.</summary>
+    public UiLabel[] scoreDigits = [];
+
+    /// <summary>The coin count's digits, highest first, left-aligned beside the coin.</summary>
+    public UiLabel[] coinDigits = [];
+
+    private int shownScore = -1;
+    private int shownCoins = -1;
+
+    /// <summary>Shown while the run is paused with Escape.</summary>
+    public GameObject? pausedNote;
+
+    /// <summary>The word "Score:" before the score's digits.</summary>
+    public UiLabel? scoreLabel;
+
+    /// <summary>The running counters (and anything else hidden at the game over).</summary>
+    public GameObject? pauseAndScore;
+
+    /// <summary>The end-of-run board with the play button; hidden until the game-over sequence ends.</summary>
+    public GameObject? playButton;
+
+    public UiButton? playButtonControl;
+    public UiLabel? finalScore;
+    public UiLabel? totalCoins;
+    public UiLabel? bestScore;
+    public GameObject? missionBanner;
+    public UiLabel? missionNumber;
+    public UiLabel? missionText;
+    public GameObject? missionCompleted;
+    public UiLabel? overMissionText;
+    public GameObject? newBest;
+
+    protected override void Update()
+    {
+        // Escape pauses and resumes a run in progress; the time scale stops every timer of the run while paused.
+        if (gameManager is null || !Input.GetKeyDown(KeyCode.Escape)) return;
+        if (!gameManager.gameActive && Time.timeScale != 0f) return;
+        bool pause = Time.timeScale != 0f;
+        gameManager.pauseGame(pause);
+        AudioListener.pause = pause;
+        pausedNote?.SetActive(pause);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (guiManager is null) return;
+        if (guiManager.inGameScore != shownScore)
+        {
+            shownScore = guiManager.inGameScore;
+            int used = showDigits(scoreDigits, shownScore, rightToLeft: true);
+            if (scoreLabel is not null) scoreLabel.position = new Vector2(ScoreRight - used * DigitAdvance, CounterTop);
+        }
+
+        if (guiManager.inGameCoins != shownCoins)
+        {
+            shownCoins = guiManager.inGameCoins;
+            _ = showDigits(coinDigits, shownCoins, rightToLeft: false);
+        }
+    }
+
+    private const float ScoreRight = -28f;
+    private const float CounterTop = -20f;
+    private const float CoinsLeft = 82f;
+
+    // Writes the number's digits into the labels (ones first when right to left) and hides the rest; returns how many
+    // digits it used. Numbers too long for the labels show their lowest digits.
+    private static int showDigits(UiLabel[] digits, int value, bool rightToLeft)
+    {
+        int count = 1;
+        for (int rest = Math.Max(0, value) / 10; rest > 0 && count < digits.Length; rest /= 10) count++;
+        int remaining = Math.Max(0, value);
+        for (int i = 0; i < count; i++)
+        {
+            UiLabel label = digits[rightToLeft ? i : count - 1 - i];
+            label.text = DigitTexts[remaining % 10];
+            label.enabled = true;
+            remaining /= 10;
+        }
+
+        for (int i = count; i < digits.Length; i++) digits[i].enabled = false;
+        return count;
+    }
+
+    /// <summary>Builds the whole screen on its own canvas.</summary>
+    public static RunHud build(GUIManager? guiManager)
+    {
+        var canvasObject = new GameObject("Run HUD");
+        UiCanvas canvas = canvasObject.AddComponent<UiCanvas>();
+        canvas.sortingOrder = 10;
+        RunHud hud = canvasObject.AddComponent<RunHud>();
+        hud.guiManager = guiManager;
+        Transform root = canvasObject.transform;
+
+        var counters = new GameObject("Pause and score", root);
+        hud.pauseAndScore = counters;
+        hud.scoreLabel = label(counters.transform, "Score", "Score:", CounterSize, UiAnchor.TopRight, new Vector2(1f, 1f), new Vector2(ScoreRight - DigitAdvance, CounterTop));
+        hud.scoreDigits = new UiLabel[MaxDigits];
+        hud.coinDigits = new UiLabel[MaxDigits];
+        for (int i = 0; i < MaxDigits; i++)
+        {
+            // Each digit is centred in its own fixed-width cell.
+            hud.scoreDigits[i] = label(counters.transform, "Score digit", "0", CounterSize, UiAnchor.TopRight, new Vector2(0.5f, 1f), new Vector2(ScoreRight - (i + 0.5f) * DigitAdvance, CounterTop));
+            hud.coinDigits[i] = label(counters.transform, "Coin digit", "0", CounterSize, UiAnchor.TopLeft, new Vector2(0.5f, 1f), new Vector2(CoinsLeft + (i + 0.5f) * DigitAdvance, CounterTop));
+            hud.scoreDigits[i].enabled = i == 0;
+            hud.coinDigits[i].enabled = i == 0;
+        }
+
+        UiSprite coin = sprite(counters.transform, "Coin", TextureFactory.SoftCircle(64, Gold), new Vector2(44f, 44f), UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(26f, -22f));
+        coin.color = Color.white;
+        _ = sprite(coin.transform, "Coin rim", TextureFactory.RoundedRect(44, 44, 22f, new Color(0f, 0f, 0f, 0f), GoldRim, 4f), new Vector2(44f, 44f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+
+        var paused = new GameObject("Paused", root);
+        hud.pausedNote = paused;
+        _ = label(paused.transform, "Paused title", "Paused", 72f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f));
+        _ = label(paused.transform, "Paused hint", "Press Escape to run on", 30f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -36f));
+        paused.SetActive(false);
+
+        buildMissionBanner(hud, root);
+        buildEndBoard(hud, root);
+        return hud;
+    }
+
+    private static void buildMissionBanner(RunHud hud, Transform root)
+    {
+        // The game manager puts the banner at (0, -435) below the top of the screen at every start; "hideMe" slides it
+        // down out of sight again.
+        var banner = new GameObject("Mission banner", root);
+        hud.missionBanner = banner;
+        UiSprite plate = sprite(banner.transform, "Plate", TextureFactory.RoundedRect(560, 96, 22f, Board, BoardEdge, 5f), new Vector2(560f, 96f), UiAnchor.Top, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        hud.missionNumber = label(plate.transform, "Mission number", "Mission 1", 26f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
+        hud.missionText = label(plate.transform, "Mission text", "", 30f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        TweenPosition hide = banner.AddComponent<TweenPosition>();
+        hide.tweenName = "hideMe";
+        hide.from = new Vector3(0f, -435f, 0f);
+        hide.to = new Vector3(0f, -900f, 0f);
+        hide.duration = 0.6f;
+        hide.easing = EaseType.BackIn;
+        hide.enabled = false;
+    }
+
+    private static void buildEndBoard(RunHud hud, Transform root)
+    {
+        var board = new GameObject("Play board", root);
+        hud.playButton = board;
+        UiSprite plate = sprite(board.transform, "Board", TextureFactory.RoundedRect(520, 330, 30f, Board, BoardEdge, 6f), new Vector2(520f, 330f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
+        hud.finalScore = label(plate.transform, "Final score", "0", 72f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -26f));
+        hud.totalCoins = label(plate.transform, "Total coins", "Coins: 0", 32f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f));
+        hud.bestScore = label(plate.transform, "Best score", "Best: 0", 32f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 34f));
+
+        UiSprite face = sprite(board.transform, "Play", TextureFactory.RoundedRect(260, 92, 30f, Leaf, BoardEdge, 5f), new Vector2(260f, 92f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f));
+        hud.playButtonControl = face.gameObject.AddComponent<UiButton>();
+        hud.playButtonControl.hoverTint = new Color(1.08f, 1.08f, 1.04f);
+        _ = label(face.transform, "Play label", "Run again", 40f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+
+        // The game manager resets this to its beginning and plays it forward when it shows the board.
+        TweenScale pop = board.AddComponent<TweenScale>();
+        pop.from = new Vector3(0.6f);
+        pop.to = Vector3.One;
+        pop.duration = 0.35f;
+        pop.easing = EaseType.BackOut;
+        pop.enabled = false;
+        board.SetActive(false);
+
+        var mission = new GameObject("Mission completed", root);
+        hud.missionCompleted = mission;
+        UiSprite missionPlate = sprite(mission.transform, "Plate", TextureFactory.RoundedRect(600, 110, 24f, Gold, GoldRim, 5f), new Vector2(600f, 110f), UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -40f));
+        _ = label(missionPlate.transform, "Title", "Mission complete!  +200", 30f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -10f));
+        hud.overMissionText = label(missionPlate.transform, "Mission", "", 28f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        addPop(mission, "missionComplete");
+        mission.SetActive(false);
+
+        var best = new GameObject("New best", root);
+        hud.newBest = best;
+        UiSprite bestPlate = sprite(best.transform, "Plate", TextureFactory.RoundedRect(480, 96, 24f, Gold, GoldRim, 5f), new Vector2(480f, 96f), UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -40f));
+        _ = label(bestPlate.transform, "Title", "New best score!", 44f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        addPop(best, "newHS");
+        best.SetActive(false);
+    }
+
+    private static void addPop(GameObject target, string eventName)
+    {
+        TweenScale pop = target.AddComponent<TweenScale>();
+        pop.tweenName = eventName;
+        pop.from = new Vector3(0.3f);
+        pop.to = Vector3.One;
+        pop.duration = 0.45f;
+        pop.easing = EaseType.BackOut;
+        pop.enabled = false;
+    }
+
+    private static UiLabel label(Transform parent, string name, string text, float size, UiAnchor anchor, Vector2 pivot, Vector2 position)
+    {
+        var go = new GameObject(name, parent);
+        UiLabel label = go.AddComponent<UiLabel>();
+        label.text = text;
+        label.fontSize = size;
+        label.color = TextFill;
+        label.outline = true;
+        label.outlineColor = TextOutline;
+        label.outlineWidth = 2.5f;
+        label.anchor = anchor;
+        label.pivot = pivot;
+        label.position = position;
+        return label;
+    }
+
+    private static UiSprite sprite(Transform parent, string name, Texture2D texture, Vector2 size, UiAnchor anchor, Vector2 pivot, Vector2 position)
+    {
+        var go = new GameObject(name, parent);
+        UiSprite sprite = go.AddComponent<UiSprite>();
+        sprite.texture = texture;
+        sprite.size = size;
+        sprite.anchor = anchor;
+        sprite.pivot = pivot;
+        sprite.position = position;
+        return sprite;
+    }
+}

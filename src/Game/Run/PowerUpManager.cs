@@ -1,0 +1,98 @@
+using System.Collections;
+
+namespace Lumberkip.Game;
+
+/// <summary>
+/// The single running power-up of a 3D run: which one it is, how long it still lasts, and switching it off at the end,
+/// across application pauses.
+/// </summary>
+public class PowerUpManager : Behaviour
+{
+    /// <summary>A power-up runs this many times the length its level lists.</summary>
+    private const float LengthFactor = 3f;
+
+    public static PowerUpManager? instance;
+
+    public PowerUpTypes activePowerUp = PowerUpTypes.None;
+    public TimedEffectData activePowerUpData = new();
+    public GameManager? gameManager;
+    public DataManager? dataManager;
+
+    private Coroutine? timer;
+
+    protected override void Awake() => instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (instance == this) instance = null;
+        if (gameManager is not null) gameManager.onPauseGame -= gamePaused;
+    }
+
+    protected override void Start()
+    {
+        gameManager = GameManager.instance;
+        dataManager = DataManager.instance;
+        if (gameManager is not null) gameManager.onPauseGame += gamePaused;
+        activePowerUp = PowerUpTypes.None;
+        activePowerUpData = new TimedEffectData();
+    }
+
+    /// <summary>Starts the power-up with its full length; the effect of one already running is the caller's to end.</summary>
+    public void activatePowerUp(PowerUpTypes powerUpType)
+    {
+        // A timer left running would switch the new power-up off when the old one's time is up.
+        stopTimer();
+        activePowerUp = powerUpType;
+        activePowerUpData.duration = dataManager?.getPowerUpLength(powerUpType) ?? 0f;
+        timer = StartCoroutine(runPowerUp());
+    }
+
+    public void deactivatePowerUp()
+    {
+        if (activePowerUp == PowerUpTypes.None) return;
+        stopTimer();
+        gameManager?.activatePowerUp(activePowerUp, false);
+        activePowerUp = PowerUpTypes.None;
+        activePowerUpData.duration = 0f;
+    }
+
+    public bool isPowerUpActive(PowerUpTypes powerUpType) => activePowerUp == powerUpType;
+
+    public PowerUpTypes getActivePowerUp() => activePowerUp;
+
+    public void reset()
+    {
+        if (activePowerUp == PowerUpTypes.None) return;
+        stopTimer();
+        deactivatePowerUp();
+    }
+
+    public void gamePaused(bool paused)
+    {
+        if (activePowerUp == PowerUpTypes.None) return;
+        if (paused)
+        {
+            stopTimer();
+            activePowerUpData.calcuateNewDuration();
+        }
+        else
+        {
+            timer = StartCoroutine(runPowerUp());
+        }
+    }
+
+    private IEnumerator runPowerUp()
+    {
+        activePowerUpData.startTime = Time.time;
+        yield return new WaitForSeconds(LengthFactor * activePowerUpData.duration);
+        timer = null;
+        deactivatePowerUp();
+    }
+
+    private void stopTimer()
+    {
+        if (timer is null) return;
+        StopCoroutine(timer);
+        timer = null;
+    }
+}

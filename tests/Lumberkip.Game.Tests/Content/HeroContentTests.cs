@@ -1,0 +1,258 @@
+namespace Lumberkip.Game.Tests.Content;
+
+public class HeroContentTests
+{
+    private const int Characters = 6;
+    private const int MaxHeroTriangles = 3000;
+
+    public static TheoryData<int> characters() => [0, 1, 2, 3, 4, 5];
+
+    [Theory]
+    [MemberData(nameof(characters))]
+    public void Each_hero_is_an_upright_player_body_standing_on_its_pivot(int character)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameObject hero = RunHeroes.createTemplates()[character];
+
+        Assert.Equal(LayerMask.NameToLayer(RunLayers.Player), hero.layer);
+        CapsuleCollider capsule = hero.GetComponent<CapsuleCollider>()!;
+        Assert.Equal(0f, capsule.center.Y - capsule.height / 2f, 4);
+        Assert.InRange(capsule.height, 1.7f, 1.9f);
+        Assert.Equal(0f, capsule.center.X);
+        Assert.Equal(0f, capsule.center.Z);
+
+        Rigidbody body = hero.GetComponent<Rigidbody>()!;
+        Assert.True(body.useGravity);
+        Assert.False(body.isKinematic);
+        Assert.Equal(RigidbodyConstraints.FreezeRotation, body.constraints & RigidbodyConstraints.FreezeRotation);
+
+        PlayerController controller = hero.GetComponent<PlayerController>()!;
+        Assert.Equal(3, controller.maxCollisions);
+        Assert.False(controller.restrictTurns);
+        Assert.False(controller.autoTurn);
+        Assert.InRange(controller.simultaneousTurnPreventionTime, 0.2f, 0.4f);
+        Assert.True(controller.stumbleDuration > 0f);
+        Assert.True(controller.stumbleSpeedDecrement > 0f && controller.stumbleSpeedDecrement < RunHeroes.StartSpeed);
+
+        GameObject magnet = hero.transform.Find(RunHeroes.CoinMagnetName)!.gameObject;
+        Assert.False(magnet.activeSelf);
+        Assert.Equal(LayerMask.NameToLayer(RunLayers.CoinMagnet), magnet.layer);
+        Assert.True(magnet.GetComponent<SphereCollider>()!.isTrigger);
+
+        Assert.NotNull(hero.transform.Find(RunHeroes.LookName + "/" + HumanoidRig.HeadPath));
+        Assert.NotNull(hero.transform.Find(RunHeroes.LookName + "/" + HumanoidRig.ShinRPath));
+    }
+
+    [Theory]
+    [MemberData(nameof(characters))]
+    public void Each_hero_speeds_up_from_a_comfortable_start_to_a_top_speed_that_holds(int character)
+    {
+        using var host = new HeadlessHost(seed: 3);
+        DistanceValueList speeds = RunHeroes.createTemplates()[character].GetComponent<PlayerController>()!.forwardSpeeds;
+        speeds.init();
+
+        float previous = speeds.getValue(0f);
+        Assert.InRange(previous, 10f, 12f);
+        for (float distance = 50f; distance <= 8000f; distance += 50f)
+        {
+            float speed = speeds.getValue(distance);
+            Assert.True(speed >= previous, $"speed falls from {previous} to {speed} at {distance}");
+            previous = speed;
+        }
+
+        Assert.InRange(previous, 21f, 23f);
+        speeds.reset();
+        Assert.Equal(previous, speeds.getValue(RunHeroes.TopSpeedDistance), 3);
+        Assert.Equal(previous, speeds.getValue(50000f), 3);
+    }
+
+    [Fact]
+    public void Heroes_are_dressed_differently_within_the_triangle_budget()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameObject[] heroes = RunHeroes.createTemplates();
+
+        Assert.Equal(Characters, heroes.Length);
+        var heads = new HashSet<string>();
+        foreach (GameObject hero in heroes)
+        {
+            int triangles = 0;
+            foreach (MeshFilter filter in hero.GetComponentsInChildren<MeshFilter>(true))
+                triangles += filter.sharedMesh!.triangles.Length / 3;
+            Assert.InRange(triangles, 500, MaxHeroTriangles);
+
+            Mesh head = hero.transform.Find(RunHeroes.LookName + "/" + HumanoidRig.HeadPath)!.GetComponent<MeshFilter>()!.sharedMesh!;
+            heads.Add($"{head.vertexCount} {head.bounds.size}");
+            foreach (MeshRenderer renderer in hero.GetComponentsInChildren<MeshRenderer>(true))
+                Assert.Equal(hero.layer, renderer.gameObject.layer);
+        }
+
+        Assert.Equal(Characters, heads.Count);
+    }
+
+    [Fact]
+    public void A_hero_jump_clears_a_log_and_carries_it_over_a_gap()
+    {
+        using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
+        GameObject template = RunHeroes.createTemplates()[0];
+        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(RunLayers.Platform) };
+        ground.transform.position = new Vector3(0f, -0.5f, 0f);
+        ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
+        GameObject hero = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        PlayerController controller = hero.GetComponent<PlayerController>()!;
+        Rigidbody body = hero.GetComponent<Rigidbody>()!;
+        controller.init();
+        controller.startGame();
+        host.Step(25);
+        Assert.InRange(hero.transform.position.Y, -0.05f, 0.05f);
+
+        float takeOffDistance = controller.totalMoveDistance;
+        controller.isJumping = true;
+        controller.isJumpPending = true;
+        body.AddForce(new Vector3(0f, controller.jumpForce, 0f), ForceMode.VelocityChange);
+        float peak = 0f;
+        bool landed = host.StepUntil(() =>
+        {
+            peak = MathF.Max(peak, hero.transform.position.Y);
+            return peak > 0.5f && hero.transform.position.Y <= 0.02f;
+        }, maxFrames: 150);
+
+        Assert.True(landed, "the hero never came down");
+        Assert.InRange(peak, 1.5f, 3f);
+        float across = controller.totalMoveDistance - takeOffDistance;
+        Assert.True(across > 6f + 2f * RunHeroes.CapsuleRadius, $"a jump spans only {across} units");
+    }
+
+    [Fact]
+    public void Tables_give_every_character_and_power_up_level_its_entry()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameObject[] heroes = RunHeroes.createTemplates();
+        StaticData data = new GameObject("Static data").AddComponent<StaticData>();
+
+        RunTables.fill(data, heroes, new GameObject[3]);
+
+        Assert.Equal(heroes.Length, data.characterCount);
+        Assert.Equal(data.characterCount, data.characterTitle.Length);
+        Assert.Equal(data.characterCount, data.characterDescription.Length);
+        Assert.Equal(data.characterCount, data.characterCost.Length);
+        Assert.Same(heroes[5], data.getCharacterTemplate(5));
+        Assert.Equal(0, data.getCharacterCost(0));
+        for (int i = 1; i < data.characterCount; i++)
+            Assert.True(data.getCharacterCost(i) > data.getCharacterCost(i - 1), $"character {i} is not dearer than the one before");
+        Assert.All(data.characterDescription, text => Assert.False(string.IsNullOrWhiteSpace(text)));
+
+        int levels = data.getTotalPowerUpLevels();
+        Assert.Equal(5, levels);
+        Assert.Equal(3, data.powerUpTitle.Length);
+        Assert.Equal(3, data.powerUpDescription.Length);
+        Assert.Equal(3, data.powerUpColor.Length);
+        Assert.Equal(3, data.powerUpTemplate.Length);
+        Assert.Equal(3 * (levels + 1), data.powerUpLength.Length);
+        Assert.Equal(3 * levels, data.powerUpCost.Length);
+        foreach (PowerUpTypes type in (PowerUpTypes[])[PowerUpTypes.DoubleCoin, PowerUpTypes.CoinMagnet, PowerUpTypes.Invincibility])
+        {
+            for (int level = 1; level <= levels; level++)
+                Assert.True(data.getPowerUpLength(type, level) > data.getPowerUpLength(type, level - 1), $"{type} does not last longer at level {level}");
+            for (int level = 1; level < levels; level++)
+                Assert.True(data.getPowerUpCost(type, level) > data.getPowerUpCost(type, level - 1), $"{type} upgrade {level} is not dearer");
+            Assert.True(data.getPowerUpLength(type, 0) > 0f);
+        }
+
+        Assert.Equal("Double Coins", data.getPowerUpTitle(PowerUpTypes.DoubleCoin));
+        Assert.Equal("Invincibility", data.getPowerUpTitle(PowerUpTypes.Invincibility));
+    }
+
+    [Fact]
+    public void Missions_rise_along_each_ladder_and_name_their_goals()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        StaticData data = new GameObject("Static data").AddComponent<StaticData>();
+
+        RunTables.fill(data, [], new GameObject[3]);
+
+        Assert.Equal((int)MissionType.None, data.missionGoal.Length);
+        Assert.Equal((int)MissionType.None, data.missionDescription.Length);
+        for (int ladder = 0; ladder < 3; ladder++)
+        {
+            for (int step = 0; step < 3; step++)
+            {
+                var mission = (MissionType)(4 * ladder + step);
+                Assert.Contains(data.getMissionGoal(mission).ToString(), data.getMissionDescription(mission));
+                if (step > 0)
+                    Assert.True(data.getMissionGoal(mission) > data.getMissionGoal(mission - 1), $"{mission} is not harder than the step before");
+            }
+
+            Assert.False(string.IsNullOrWhiteSpace(data.getMissionDescription((MissionType)(4 * ladder + 3))));
+        }
+    }
+
+    [Fact]
+    public void Run_layers_are_six_distinct_layers_that_stay_put_when_defined_again()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        string[] names = [RunLayers.Platform, RunLayers.Floor, RunLayers.Wall, RunLayers.Obstacle, RunLayers.Player, RunLayers.CoinMagnet];
+
+        RunLayers.define();
+        int[] first = Array.ConvertAll(names, LayerMask.NameToLayer);
+        RunLayers.define();
+        int[] again = Array.ConvertAll(names, LayerMask.NameToLayer);
+
+        Assert.Equal(first, again);
+        Assert.Equal(names.Length, first.Distinct().Count());
+        Assert.All(first, layer => Assert.InRange(layer, 8, LayerMask.LayerCount - 1));
+        int magnet = LayerMask.NameToLayer(RunLayers.CoinMagnet), player = LayerMask.NameToLayer(RunLayers.Player);
+        Assert.True(Physics.GetIgnoreLayerCollision(magnet, LayerMask.NameToLayer(RunLayers.Platform)));
+        Assert.False(Physics.GetIgnoreLayerCollision(magnet, 0));
+        foreach (string name in names[..4])
+            Assert.False(Physics.GetIgnoreLayerCollision(player, LayerMask.NameToLayer(name)), $"the hero passes through {name}");
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_crash_or_pit_effect_bursts_when_spawned_and_clears_itself_away(bool crash)
+    {
+        using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
+        GameObject template = crash ? RunEffects.createDeathEffect() : RunEffects.createSplash();
+
+        GameObject effect = EngineObject.Instantiate(template, new Vector3(0f, 1f, 0f), Quaternion.Identity);
+        host.Step(2);
+
+        ParticleSystem[] systems = effect.GetComponentsInChildren<ParticleSystem>();
+        Assert.NotEmpty(systems);
+        Assert.All(systems, system => Assert.True(system.particleCount > 0, system.gameObject.name + " made nothing"));
+        Assert.True(template, "the template must outlive its clones");
+        Assert.True(host.StepUntil(() => !effect, maxFrames: 250), "the effect never went away");
+        Assert.True(template);
+    }
+
+    [Fact]
+    public void Sparkles_loop_until_stopped_and_confetti_bursts_once_when_played()
+    {
+        using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
+        var holder = new GameObject("Run effects");
+        ParticleSystem stars = RunEffects.createStarsFlying(holder.transform);
+        ParticleSystem confetti = RunEffects.createConfetti(holder.transform);
+        host.Step(10);
+        Assert.Same(holder.transform, stars.transform.parent);
+        Assert.Equal(0, stars.particleCount);
+        Assert.Equal(0, confetti.particleCount);
+
+        stars.Play();
+        confetti.Play();
+        host.StepSeconds(0.5f);
+        ParticleSystem[] pieces = confetti.GetComponentsInChildren<ParticleSystem>();
+        Assert.True(pieces.Length > 1, "confetti should come in several colours");
+        Assert.All(pieces, piece => Assert.True(piece.particleCount > 0));
+
+        host.StepSeconds(6f);
+        Assert.True(stars.isEmitting);
+        Assert.True(stars.particleCount > 0);
+        Assert.False(confetti.IsAlive());
+
+        stars.Stop();
+        host.StepSeconds(3f);
+        Assert.False(stars.IsAlive());
+    }
+}
