@@ -352,6 +352,26 @@ public class PlayerController : Behaviour
         body?.AddForce(new Vector3(0f, 1.5f * jumpForce, 0f), ForceMode.VelocityChange);
     }
 
+    public void jump(bool fromTrigger) => _ = fromTrigger;
+
+    public void jump(bool fromTrigger, bool allowAnim)
+    {
+        _ = fromTrigger;
+        _ = allowAnim;
+    }
+
+    public void swipeDown() { }
+
+    public void slide() { }
+
+    public void dash() { }
+
+    public void attack() { }
+
+    public void coinCollected() { }
+
+    public void gamePaused(bool paused) => _ = paused;
+
     public void playerJumpOverAchieve() { }
 
     public void playAchieveSound() { }

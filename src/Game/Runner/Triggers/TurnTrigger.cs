@@ -1,0 +1,6 @@
+namespace Lumberkip.Game;
+
+/// <summary>A trigger volume on the track that reacts when the runner passes.</summary>
+public class TurnTrigger : Behaviour
+{
+}

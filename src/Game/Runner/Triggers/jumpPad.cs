@@ -1,0 +1,7 @@
+#pragma warning disable CS8981
+namespace Lumberkip.Game;
+
+/// <summary>A pad on the track that throws the runner up when it runs over it.</summary>
+public class jumpPad : Behaviour
+{
+}

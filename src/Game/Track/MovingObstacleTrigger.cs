@@ -1,0 +1,7 @@
+namespace Lumberkip.Game;
+
+/// <summary>A child collider of a moving obstacle that hands its contacts to the obstacle.</summary>
+public class MovingObstacleTrigger : Behaviour
+{
+    public MovingObstacleObject? parent;
+}
