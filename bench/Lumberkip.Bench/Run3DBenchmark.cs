@@ -12,6 +12,7 @@ internal static class Run3DBenchmark
 {
     private const float FrameTime = 0.02f / 1.7f;
     private const float EarlyMark = 500f;
+    private const float WarmUpRun = 3000f;
 
     // Both sections and their turns have all been met well before this.
     private const float MidMark = 5000f;
@@ -23,9 +24,12 @@ internal static class Run3DBenchmark
         Console.WriteLine("3D run (headless, seeded, one 0.02 s physics step per frame, pilot at the controls)");
         using var host = new HeadlessHost(seed: 2024, frameTime: FrameTime);
         host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
-        new GameObject("Pilot").AddComponent<RunPilot>();
-        host.Step(2);
+
+        // A first run of the scene compiles every code path, so the measured run starts with warm code like a real
+        // game's second run does; then the scene is loaded again from scratch.
+        openScene(host);
+        host.StepUntil(() => PlayerController.instance!.totalMoveDistance >= WarmUpRun || !GameManager.instance!.gameActive, 10_000_000);
+        openScene(host);
         PlayerController hero = PlayerController.instance!;
         GameManager manager = GameManager.instance!;
 
@@ -46,6 +50,13 @@ internal static class Run3DBenchmark
         Console.WriteLine($"allocation in slices without new clones, target 0 bytes/frame: {(early.steadyBytes == 0 && late.steadyBytes == 0 ? "met" : "NOT met")} (early {early.steadyBytes:F1}, late {late.steadyBytes:F1})");
         Console.WriteLine($"track pieces (pooled clones included) at {MidMark / 1000f:F0} km: {clonesMid}, at {late.distance / 1000f:F1} km: {clonesLate}");
         Console.WriteLine($"pooled clones bounded (late at most 10% above {MidMark / 1000f:F0} km): {(clonesLate <= clonesMid * 1.1 ? "met" : "NOT met")}");
+    }
+
+    private static void openScene(HeadlessHost host)
+    {
+        host.LoadScene(Run3DScene.Name);
+        new GameObject("Pilot").AddComponent<RunPilot>();
+        host.Step(2);
     }
 
     private readonly record struct Window(double microsecondsPerStep, string bytes, string newClones, double steadyBytes, float distance);
