@@ -78,6 +78,29 @@ public sealed class Run3DSceneTests
         Assert.True(manager.gameActive, "the rebuilt track does not carry the hero");
     }
 
+    [Fact]
+    public void Escape_pauses_the_run_and_resumes_it()
+    {
+        using HeadlessHost host = openRun(seed: 3);
+        PlayerController hero = PlayerController.instance!;
+        RunHud hud = EngineObject.FindObjectOfType<RunHud>()!;
+        host.StepSeconds(1f);
+
+        host.input.Tap(KeyCode.Escape);
+        host.Step();
+        float distance = hero.totalMoveDistance;
+        host.StepSeconds(1f);
+        Assert.Equal(0f, Time.timeScale);
+        Assert.True(hud.pausedNote!.activeSelf);
+        Assert.Equal(distance, hero.totalMoveDistance);
+
+        host.input.Tap(KeyCode.Escape);
+        host.StepSeconds(0.5f);
+        Assert.Equal(1.7f, Time.timeScale);
+        Assert.False(hud.pausedNote.activeSelf);
+        Assert.True(hero.totalMoveDistance > distance);
+    }
+
     private static bool inFrontOfCamera(Camera camera, InfiniteObject piece)
     {
         Renderer? renderer = piece.GetComponent<Renderer>();
