@@ -166,6 +166,31 @@ public class PlayerControllerTests
     }
 
     [Fact]
+    public void After_a_right_turn_the_hero_faces_the_branch_and_its_slots_lie_across_it_from_the_new_track_line()
+    {
+        using var run = new RunnerFixture(new DistanceValueList(new DistanceValue(0, 10f, 0, 0f, false)), slotDistance: 2f);
+        PlatformObject junction = new GameObject("Junction").AddComponent<PlatformObject>();
+        junction.rightTurn = true;
+        run.hero.platformObject = junction;
+        // The branch's centre line runs along +x five units ahead of where the hero stands.
+        run.track.turnOffset = new Vector3(0f, 0f, 5f);
+
+        run.hero.turn(rightTurn: true, fromInputManager: true);
+        run.host.StepSeconds(1f);
+
+        Assert.Equal(new Vector3(1f, 0f, 0f), run.hero.runDirection);
+        Assert.Equal(1f, run.hero.transform.forward.X, 3);
+        Assert.Equal(0f, run.hero.transform.position.X, 2);
+        Assert.Equal(5f, run.hero.transform.position.Z, 2);
+
+        // Facing +x, the hero's right hand points to -z.
+        run.hero.changeSlots(right: true);
+        run.host.StepSeconds(1f);
+        Assert.Equal(3f, run.hero.transform.position.Z, 2);
+        Assert.Equal(0f, run.hero.transform.position.X, 2);
+    }
+
+    [Fact]
     public void A_dash_widens_the_view_and_pulls_the_camera_back_until_it_ends_then_the_view_eases_home()
     {
         using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
