@@ -27,7 +27,15 @@ public static class Run3DScene
         GUIManager gui = managers.AddComponent<GUIManager>();
         managers.AddComponent<MissionManager>();
         managers.AddComponent<DataManager>().scoreMult = 1f;
-        managers.AddComponent<AudioManager>();
+        AudioManager audio = managers.AddComponent<AudioManager>();
+        audio.coinCollection = RunSounds.coin();
+        audio.jumpSound = RunSounds.jump();
+        audio.obstacleCollision = RunSounds.hit();
+        audio.powerUpCollection = RunSounds.powerUp();
+        audio.gameOver = RunSounds.gameOver();
+        audio.guiTap = RunSounds.tap();
+        audio.backgroundMusicVolume = RunSounds.MusicVolume;
+        audio.soundEffectsVolume = RunSounds.EffectsVolume;
         managers.AddComponent<PowerUpManager>();
         managers.AddComponent<CoinGUICollection>();
         managers.AddComponent<InputController>();
@@ -65,7 +73,13 @@ public static class Run3DScene
         manager.overMissionText = hud.overMissionText;
         manager.newHSUI = hud.newBest;
         hud.gameManager = manager;
-        if (hud.playButtonControl is not null) hud.playButtonControl.onClick = manager.restartGameTrue;
+        if (hud.playButtonControl is not null)
+        {
+            hud.playButtonControl.onClick = manager.restartGameTrue;
+            UiSoundPlayer click = hud.playButtonControl.gameObject.AddComponent<UiSoundPlayer>();
+            click.clip = audio.guiTap;
+            click.trigger = UiSoundTrigger.OnPress;
+        }
     }
 
     private static InfiniteObjectGenerator buildTrack(out RunLevelSettings level)
@@ -101,6 +115,14 @@ public static class Run3DScene
         camera.farClipPlane = 320f;
         camera.clearFlags = CameraClearFlags.Skybox;
         go.AddComponent<AudioListener>();
+
+        // The audio manager takes the camera's first source for the music and the second for the effects.
+        AudioSource music = go.AddComponent<AudioSource>();
+        music.clip = RunSounds.music();
+        music.loop = true;
+        music.playOnAwake = false;
+        AudioSource effects = go.AddComponent<AudioSource>();
+        effects.playOnAwake = false;
         go.AddComponent<CameraFollow>();
         CameraController director = go.AddComponent<CameraController>();
         director.inGamePosition = new Vector3(0f, 3.04f, -7.5f);
