@@ -25,7 +25,7 @@ public static class RunMissions
         string n = goal.ToString(CultureInfo.InvariantCulture);
         return counter switch
         {
-            LadderCounter.Score => $"Score {n} in one run",
+            LadderCounter.Score => $"Score {n} points in one run",
             LadderCounter.RunCoins when step == StepCount - 1 => $"Collect {n} coins in one run, as often as you like",
             LadderCounter.RunCoins => $"Collect {n} coins in one run",
             LadderCounter.GamesPlayed => $"Play {n} runs",
