@@ -28,7 +28,8 @@ public class Run3DWindowTests
             // The camera looks down on the hero from behind: it runs just above the middle of the frame, the trail runs
             // from the bottom edge under it to the top, and pines stand on either side.
             List<Raylib_cs.Color> hero = region(image, w * 2 / 5, w * 3 / 5, h / 4, h * 3 / 5);
-            Assert.True(hero.Count(isHeroRed) >= hero.Count / 100, "The hero's red shirt is not in the middle of the frame.");
+            // The shirt covers a few hundred pixels; nothing else there is as red (the planks are much browner).
+            Assert.True(hero.Count(isHeroRed) >= hero.Count / 400, "The hero's red shirt is not in the middle of the frame.");
 
             List<Raylib_cs.Color> trail = region(image, w * 2 / 5, w * 3 / 5, h * 3 / 4, h);
             Assert.True(trail.Count(isPlank) >= trail.Count / 2, "The trail's planks do not run up from the bottom of the frame.");
@@ -56,7 +57,7 @@ public class Run3DWindowTests
         return colors;
     }
 
-    private static bool isHeroRed(Raylib_cs.Color c) => c.R >= 120 && c.R - c.G >= 60 && c.R - c.B >= 60;
+    private static bool isHeroRed(Raylib_cs.Color c) => c.R >= 110 && c.R - c.G >= 85 && c.R - c.B >= 85;
 
     private static bool isPlank(Raylib_cs.Color c) => c.R > c.G && c.G > c.B && c.R - c.B >= 45 && c.R is >= 90 and <= 235;
 

@@ -313,14 +313,14 @@ public class GameManager : Behaviour
     }
 
     /// <summary>One obstacle hit; the hit that reaches the hero's limit ends the run.</summary>
-    public void obstacleCollision(Transform obstacle, bool isJump, Vector3 position)
+    public void obstacleCollision(ObstacleObject obstacle, Vector3 position)
     {
         if (isInvincible() || godMode) return;
-        playerController?.obstacleCollision(obstacle, position);
+        playerController?.obstacleCollision(obstacle.getTransform(), position);
         if (dataManager is null) return;
         dataManager.collisions++;
         if (playerController is not null && dataManager.collisions == playerController.maxCollisions)
-            gameOver(isJump ? GameOverType.JumpObstacle : GameOverType.DuckObstacle, true);
+            gameOver(obstacle.isJump ? GameOverType.JumpObstacle : GameOverType.DuckObstacle, true);
         else
             audioManager?.playSoundEffect(SoundEffects.ObstacleCollisionSoundEffect);
     }

@@ -1,8 +1,14 @@
 namespace Lumberkip.Game;
 
-/// <summary>The hero's animation as its movement drives it: set-up, reset, the run state and the slot-switch moves.</summary>
+/// <summary>
+/// The hero's animation as its movement and actions drive it: set-up, reset, the run state, the slot-switch moves,
+/// jumping, sliding, attacking and dying.
+/// </summary>
 public interface IRunnerAnimation
 {
+    /// <summary>Seconds the hero needs to get back into the run state; a slide waits for it before the hero stands.</summary>
+    float runTransitionTime { get; }
+
     void init();
 
     void reset();
@@ -12,4 +18,12 @@ public interface IRunnerAnimation
     void switchLeft();
 
     void switchRight();
+
+    void jump();
+
+    void slide();
+
+    void attack();
+
+    void PlayDeadAnim();
 }

@@ -3,8 +3,9 @@ using System.Collections;
 namespace Lumberkip.Game;
 
 /// <summary>
-/// The 3D run's hero, movement half: it stays near the origin, slides between slots and falls, and each physics step
-/// tells the track how far it ran so the world moves past it.
+/// The 3D run's hero. Movement: it stays near the origin, slides between slots and falls, and each physics step tells the
+/// track how far it ran so the world moves past it. Actions: jumps and landings, slams, slides, dashes and attacks,
+/// stumbles after hits, wall deaths, the effects of power-ups, pauses and its part of a game over.
 /// </summary>
 public class PlayerController : Behaviour
 {
@@ -27,6 +28,13 @@ public class PlayerController : Behaviour
     private const float AirGravity = 10f;
     private const float GroundHold = 8f;
     private const float TurnDegreesPerSecond = 720f;
+
+    // A landing contact can come back within the step that landed: a jump that soon after it is refused.
+    private const float JumpLandGuard = 0.003f;
+    private const float SlamFactor = 3f;
+    private const float JumpPadFactor = 1.5f;
+    private const float AttackRayHeight = 0.5f;
+    private const string ScrollProperty = "_Scroll";
 
     public DistanceValueList forwardSpeeds = new();
     public float stumbleSpeedDecrement;
@@ -76,6 +84,40 @@ public class PlayerController : Behaviour
     /// <summary>Length of a stumble; 0 or less means no stumble.</summary>
     public float stumbleDuration;
 
+    /// <summary>Seconds a slide lasts before the hero gets up.</summary>
+    public float slideDuration;
+
+    /// <summary>What a boost trigger makes the hero do.</summary>
+    public AttackType attackType;
+
+    /// <summary>Range of a fixed attack: obstacles nearer than the close distance are not hit.</summary>
+    public float closeAttackDistance;
+    public float farAttackDistance;
+
+    public ParticleSystem? coinCollectionParticleSystem;
+
+    /// <summary>The crash effect; it is parented to the obstacle hit so that it moves with the world.</summary>
+    public ParticleSystem? collisionParticleSystem;
+
+    public ParticleSystem? dashPS;
+    public ParticleSystem? invincibilityParticleSystem;
+    public ParticleSystem? magnetPS;
+    public ParticleSystem? doubleCoinParticleSystem;
+    public ParticleSystem? coinPickupPS;
+
+    /// <summary>The field that pulls coins in; active only while the magnet runs.</summary>
+    public GameObject? coinMagnetTrigger;
+
+    /// <summary>The magnet effect's material; its "_Scroll" float is the scrolling speed, held at 0 while paused.</summary>
+    public Material? coinMagnetMaterial;
+
+    public AudioClip? achieveInProgSound;
+
+    public Vector3 pauseVelocity;
+    public bool pauseCollisionParticlePlaying;
+    public bool pauseCoinParticlePlaying;
+    public float coinMagnetScrollSpeed;
+
     /// <summary>Dashes in this run.</summary>
     public int intBoostCount;
 
@@ -99,6 +141,7 @@ public class PlayerController : Behaviour
 
     public CameraController? cameraController;
     public GameManager? gameManager;
+    public PowerUpManager? powerUpManager;
 
     /// <summary>Ends the run (type, wait for the frame); the game manager provides it.</summary>
     public Action<GameOverType, bool>? onGameOver;
@@ -110,6 +153,14 @@ public class PlayerController : Behaviour
     public bool godMode;
 
     private Rigidbody? body;
+    private CapsuleCollider? capsule;
+    private float standingHeight;
+    private Vector3 standingCenter;
+    private Coroutine? slideRoutine;
+    private Coroutine? stumbleRoutine;
+    private bool slidePaused;
+    private bool stumblePaused;
+    private bool isPaused;
 
     /// <summary>The last forward speed, in units per second, applied in a physics step.</summary>
     public float speed { get; private set; }
@@ -121,23 +172,35 @@ public class PlayerController : Behaviour
     {
         instance = this;
         if (Camera.main is Camera main) initialFOV = main.fieldOfView;
+        if (collisionParticleSystem is not null) InfiniteObject.runnerCollisionParticleSystem = collisionParticleSystem;
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        if (collisionParticleSystem is not null && InfiniteObject.runnerCollisionParticleSystem == collisionParticleSystem)
+            InfiniteObject.runnerCollisionParticleSystem = null;
+        if (gameManager is not null) gameManager.onPauseGame -= gamePaused;
     }
 
     public void init()
     {
         cameraController ??= CameraController.instance;
         gameManager ??= GameManager.instance;
+        powerUpManager ??= PowerUpManager.instance;
+        if (collisionParticleSystem is not null) InfiniteObject.runnerCollisionParticleSystem = collisionParticleSystem;
         platformLayer = LayerMask.NameToLayer("Platform");
         floorLayer = LayerMask.NameToLayer("Floor");
         wallLayer = LayerMask.NameToLayer("Wall");
         obstacleLayer = LayerMask.NameToLayer("Obstacle");
         projectileManager ??= GetComponent<IRunnerProjectiles>();
         body = GetComponent<Rigidbody>();
+        capsule = GetComponent<CapsuleCollider>();
+        if (capsule is not null)
+        {
+            standingHeight = capsule.height;
+            standingCenter = capsule.center;
+        }
         playerAnimation ??= GetComponent<IRunnerAnimation>();
         playerAnimation?.init();
         startPosition = transform.position;
@@ -145,6 +208,7 @@ public class PlayerController : Behaviour
         slideData = new TimedEffectData();
         stumbleData = new TimedEffectData();
         forwardSpeeds.init();
+        activatePowerUp(PowerUpTypes.CoinMagnet, false, Color.white);
         reset();
         enabled = false;
 
@@ -176,8 +240,9 @@ public class PlayerController : Behaviour
         targetSlotValue = 0f;
         isJumping = false;
         isJumpPending = false;
-        isSliding = false;
         isStumbling = false;
+        isMidair = false;
+        standUp();
         if (body is not null)
         {
             body.useGravity = true;
@@ -203,6 +268,12 @@ public class PlayerController : Behaviour
         isDashing = false;
         playerAnimation?.run();
         enabled = true;
+        if (gameManager is not null)
+        {
+            // A restart starts the run again without a game over having unsubscribed the last one.
+            gameManager.onPauseGame -= gamePaused;
+            gameManager.onPauseGame += gamePaused;
+        }
     }
 
     protected override void FixedUpdate()
@@ -325,23 +396,36 @@ public class PlayerController : Behaviour
 
     public int getBoostCount() => intBoostCount;
 
-    /// <summary>A hit that counts: the hero stumbles for <see cref="stumbleDuration"/>.</summary>
-    public void obstacleCollision(Transform obstacle, Vector3 position)
+    /// <summary>A jump from the ground; refused in the air, while sliding, on a slope, right after a landing, and from a trigger unless trigger jumps are on.</summary>
+    public void jump(bool fromTrigger)
     {
-        _ = obstacle;
-        _ = position;
-        if (stumbleDuration <= 0f || stumbleData is null) return;
-        isStumbling = true;
-        stumbleData.duration = stumbleDuration;
-        StartCoroutine(stumble());
+        if (!canJump(fromTrigger)) return;
+        isJumping = true;
+        isJumpPending = true;
+        body?.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.VelocityChange);
+        playerAnimation?.jump();
+        gameManager?.playerJumped();
+        numJumpRound++;
+        isMidair = true;
     }
 
-    /// <summary>Switches a power-up's effect on the hero on or off.</summary>
-    public void activatePowerUp(PowerUpTypes powerUpType, bool activate, Color color)
+    /// <summary>A silent jump under the same conditions, its animation only when <paramref name="allowAnim"/> is set.</summary>
+    public void jump(bool fromTrigger, bool allowAnim)
     {
-        _ = powerUpType;
-        _ = activate;
-        _ = color;
+        if (!canJump(fromTrigger)) return;
+        isJumping = true;
+        isJumpPending = true;
+        numJumpRound++;
+        body?.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.VelocityChange);
+        if (allowAnim) playerAnimation?.jump();
+        isMidair = true;
+    }
+
+    /// <summary>Slams the hero down out of a jump; on the ground it does nothing.</summary>
+    public void swipeDown()
+    {
+        if (!isJumpPending && !isJumping) return;
+        body?.AddForce(new Vector3(0f, -SlamFactor * jumpForce, 0f), ForceMode.Impulse);
     }
 
     /// <summary>A jump pad throws the hero up, one and a half times as high as a jump; it is not counted as a jump.</summary>
@@ -349,46 +433,375 @@ public class PlayerController : Behaviour
     {
         isJumping = true;
         isJumpPending = true;
-        body?.AddForce(new Vector3(0f, 1.5f * jumpForce, 0f), ForceMode.VelocityChange);
+        body?.AddForce(new Vector3(0f, JumpPadFactor * jumpForce, 0f), ForceMode.VelocityChange);
+        playerAnimation?.jump();
+        gameManager?.playerJumped();
     }
 
-    public void jump(bool fromTrigger) => _ = fromTrigger;
-
-    public void jump(bool fromTrigger, bool allowAnim)
+    /// <summary>Ducks under for <see cref="slideDuration"/> with the capsule at half height; refused in the air, while sliding or on a slope.</summary>
+    public void slide()
     {
-        _ = fromTrigger;
-        _ = allowAnim;
+        if (isJumping || isSliding || abovePlatform(false)) return;
+        isSliding = true;
+        playerAnimation?.slide();
+        if (capsule is not null)
+        {
+            float height = capsule.height;
+            capsule.height = height / 2f;
+            Vector3 center = capsule.center;
+            capsule.center = center with { Y = center.Y + (height - height / 2f) * -0.5f };
+        }
+
+        slideData ??= new TimedEffectData();
+        slideData.duration = slideDuration;
+        slideRoutine = StartCoroutine(sliding());
     }
 
-    public void swipeDown() { }
+    /// <summary>Gets the hero up from a slide; with <paramref name="force"/> it goes straight back to running.</summary>
+    public void stopSlide(bool force)
+    {
+        if (force) playerAnimation?.run();
+        isSliding = false;
+        if (capsule is not null)
+        {
+            capsule.height *= 2f;
+            capsule.center = capsule.center with { Y = capsule.height / 2f };
+        }
+    }
 
-    public void slide() { }
+    /// <summary>A boost: three times the speed for <see cref="dashLimit"/> seconds. One already running keeps its timer.</summary>
+    public void dash()
+    {
+        if (!isDashing) dashPS?.Play();
+        isDashing = true;
+        intBoostCount++;
+    }
 
-    public void dash() { }
+    /// <summary>What a boost trigger does for this hero: a dash, a strike at the obstacle ahead, or a throw.</summary>
+    public void attack()
+    {
+        if (attackType == AttackType.None)
+        {
+            dash();
+            return;
+        }
 
-    public void attack() { }
+        if (isJumping || isJumpPending || isSliding) return;
+        if (attackType == AttackType.Fixed)
+        {
+            playerAnimation?.attack();
+            strikeAhead();
+        }
+    }
 
-    public void coinCollected() { }
+    /// <summary>A hit that counts: the crash effect sticks to the obstacle, and the hero stumbles for <see cref="stumbleDuration"/>.</summary>
+    public void obstacleCollision(Transform obstacle, Vector3 position)
+    {
+        if (collisionParticleSystem is not null)
+        {
+            GameObject effect = collisionParticleSystem.gameObject;
+            if (!effect.activeSelf) effect.SetActive(true);
+            effect.transform.position = position;
+            effect.transform.SetParent(obstacle, true);
+            collisionParticleSystem.Clear();
+            collisionParticleSystem.Play();
+        }
 
-    public void gamePaused(bool paused) => _ = paused;
+        if (stumbleDuration <= 0f) return;
+        isStumbling = true;
+        stumbleData ??= new TimedEffectData();
+        stumbleData.duration = stumbleDuration;
+        // A second hit while stumbling starts the stumble over; the first one's routine would cut it short.
+        if (stumbleRoutine is not null) StopCoroutine(stumbleRoutine);
+        stumbleRoutine = StartCoroutine(stumbling());
+    }
 
-    public void playerJumpOverAchieve() { }
+    /// <summary>Switches a power-up's effect on the hero on or off.</summary>
+    public void activatePowerUp(PowerUpTypes powerUpType, bool activate, Color color)
+    {
+        _ = color;
+        switch (powerUpType)
+        {
+            case PowerUpTypes.DoubleCoin:
+                playOrStop(doubleCoinParticleSystem, activate);
+                break;
+            case PowerUpTypes.CoinMagnet:
+                coinMagnetTrigger?.SetActive(activate);
+                playOrStop(magnetPS, activate);
+                break;
+            case PowerUpTypes.Invincibility:
+                if (activate)
+                {
+                    invincibilityParticleSystem?.Play();
+                }
+                else if (invincibilityParticleSystem is not null)
+                {
+                    invincibilityParticleSystem.Clear(true);
+                    invincibilityParticleSystem.Stop();
+                }
 
-    public void playAchieveSound() { }
+                break;
+        }
+    }
 
-    /// <summary>The run is over: the hero stops moving and stops its per-step updates.</summary>
+    /// <summary>Sparkles on the hero for a coin picked up.</summary>
+    public void coinCollected() => coinPickupPS?.Play();
+
+    /// <summary>Sparkles on the hero for a jump-over achievement.</summary>
+    public void playerJumpOverAchieve() => coinPickupPS?.Play();
+
+    /// <summary>The achievement jingle, played flat like the screen's own sounds.</summary>
+    public void playAchieveSound()
+    {
+        if (achieveInProgSound is null) return;
+        UiSoundPlayer player = GetComponent<UiSoundPlayer>() ?? gameObject.AddComponent<UiSoundPlayer>();
+        player.clip = achieveInProgSound;
+        player.Play();
+    }
+
+    /// <summary>Freezes the hero and its effects while the game is paused and lets them go again on resume, timers included.</summary>
+    public void gamePaused(bool paused)
+    {
+        // The window can report the same state twice; a second pause would save a frozen body's speed over the real one.
+        if (paused == isPaused) return;
+        isPaused = paused;
+        PowerUpTypes active = activePowerUp();
+        if (paused)
+        {
+            if (body is not null)
+            {
+                pauseVelocity = body.velocity;
+                body.isKinematic = true;
+            }
+
+            pauseCoinParticlePlaying = pauseIfPlaying(coinCollectionParticleSystem);
+            pauseCollisionParticlePlaying = pauseIfPlaying(collisionParticleSystem);
+            freezePowerUpEffect(active);
+            pauseSlide();
+            pauseStumble();
+        }
+        else
+        {
+            if (body is not null)
+            {
+                body.isKinematic = false;
+                body.velocity = pauseVelocity;
+            }
+
+            if (pauseCoinParticlePlaying) coinCollectionParticleSystem?.Play();
+            if (pauseCollisionParticlePlaying) collisionParticleSystem?.Play();
+            pauseCoinParticlePlaying = false;
+            pauseCollisionParticlePlaying = false;
+            resumePowerUpEffect(active);
+            resumeSlide();
+            resumeStumble();
+        }
+
+        enabled = !paused;
+    }
+
+    /// <summary>The run is over: the hero falls dead (not into a pit, not out of a slide), its effects end and it stops.</summary>
     public void gameOver(GameOverType gameOverType)
     {
-        _ = gameOverType;
+        if (gameOverType != GameOverType.Pit && !isSliding) playerAnimation?.PlayDeadAnim();
+        activatePowerUp(activePowerUp(), false, Color.white);
         if (body is not null) body.velocity = Vector3.Zero;
+        collisionParticleSystem?.transform.SetParent(null, true);
         enabled = false;
+        if (gameManager is not null) gameManager.onPauseGame -= gamePaused;
     }
 
-    private IEnumerator stumble()
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        int layer = collision.gameObject.layer;
+        if (isGround(layer))
+        {
+            if (isJumping && !isJumpPending)
+            {
+                isMidair = false;
+                isJumping = false;
+                jumpLandTime = Time.time;
+                if (enabled) playerAnimation?.run();
+            }
+
+            if (isSliding && abovePlatform(false))
+            {
+                stopRoutine(ref slideRoutine);
+                stopSlide(true);
+            }
+        }
+        else if (layer == wallLayer && wallLayer >= 0)
+        {
+            endRun(GameOverType.Wall);
+            if (body is not null) body.velocity = Vector3.Zero;
+        }
+    }
+
+    protected override void OnCollisionExit(Collision collision)
+    {
+        // The jump has left the ground; the next ground contact lands it.
+        if (isJumpPending && isGround(collision.gameObject.layer)) isJumpPending = false;
+    }
+
+    private bool isGround(int layer) => layer >= 0 && (layer == platformLayer || layer == floorLayer);
+
+    private bool canJump(bool fromTrigger)
+    {
+        if (isJumping || isSliding || abovePlatform(false)) return false;
+        if (Time.time - jumpLandTime <= JumpLandGuard) return false;
+        return !fromTrigger || autoJump || godMode || (isInvincible?.Invoke() ?? false);
+    }
+
+    private void endRun(GameOverType gameOverType)
+    {
+        if (onGameOver is not null)
+            onGameOver(gameOverType, true);
+        else
+            gameManager?.gameOver(gameOverType, true);
+    }
+
+    private PowerUpTypes activePowerUp() => powerUpManager?.getActivePowerUp() ?? PowerUpTypes.None;
+
+    private void strikeAhead()
+    {
+        // An undefined layer would turn the mask into another layer's bit.
+        if (obstacleLayer < 0) return;
+        Vector3 origin = transform.position + transform.up * AttackRayHeight;
+        if (!Physics.Raycast(origin, transform.forward, out RaycastHit hit, farAttackDistance, 1 << obstacleLayer)) return;
+        if (hit.distance <= closeAttackDistance) return;
+        ObstacleObject? obstacle = hit.transform.GetComponent<ObstacleObject>();
+        if (obstacle is null && hit.transform.parent is Transform parent) obstacle = parent.GetComponent<ObstacleObject>();
+        if (obstacle is not null && obstacle.isDestructible) obstacle.obstacleAttacked();
+    }
+
+    private void freezePowerUpEffect(PowerUpTypes active)
+    {
+        switch (active)
+        {
+            case PowerUpTypes.DoubleCoin:
+                doubleCoinParticleSystem?.Pause();
+                break;
+            case PowerUpTypes.CoinMagnet:
+                if (coinMagnetMaterial is not null)
+                {
+                    coinMagnetScrollSpeed = coinMagnetMaterial.GetFloat(ScrollProperty);
+                    coinMagnetMaterial.SetFloat(ScrollProperty, 0f);
+                }
+
+                break;
+            case PowerUpTypes.Invincibility:
+                invincibilityParticleSystem?.Pause();
+                break;
+        }
+    }
+
+    private void resumePowerUpEffect(PowerUpTypes active)
+    {
+        switch (active)
+        {
+            case PowerUpTypes.DoubleCoin:
+                doubleCoinParticleSystem?.Play();
+                break;
+            case PowerUpTypes.CoinMagnet:
+                coinMagnetMaterial?.SetFloat(ScrollProperty, coinMagnetScrollSpeed);
+                break;
+            case PowerUpTypes.Invincibility:
+                invincibilityParticleSystem?.Play();
+                break;
+        }
+    }
+
+    private void pauseSlide()
+    {
+        if (slideRoutine is null || slideData is null) return;
+        stopRoutine(ref slideRoutine);
+        slideData.calcuateNewDuration();
+        slidePaused = true;
+    }
+
+    private void resumeSlide()
+    {
+        if (!slidePaused) return;
+        slidePaused = false;
+        slideRoutine = StartCoroutine(sliding());
+    }
+
+    private void pauseStumble()
+    {
+        if (stumbleRoutine is null || stumbleData is null) return;
+        stopRoutine(ref stumbleRoutine);
+        stumbleData.calcuateNewDuration();
+        stumblePaused = true;
+    }
+
+    private void resumeStumble()
+    {
+        if (!stumblePaused) return;
+        stumblePaused = false;
+        stumbleRoutine = StartCoroutine(stumbling());
+    }
+
+    private void stopRoutine(ref Coroutine? routine)
+    {
+        if (routine is not null) StopCoroutine(routine);
+        routine = null;
+    }
+
+    private static void playOrStop(ParticleSystem? system, bool play)
+    {
+        if (system is null) return;
+        if (play)
+            system.Play();
+        else
+            system.Stop();
+    }
+
+    private static bool pauseIfPlaying(ParticleSystem? system)
+    {
+        if (system is null || !system.isPlaying) return false;
+        system.Pause();
+        return true;
+    }
+
+    private IEnumerator sliding()
+    {
+        slideData!.startTime = Time.time;
+        yield return new WaitForSeconds(slideData.duration);
+        if (enabled)
+        {
+            playerAnimation?.run();
+            yield return new WaitForSeconds(playerAnimation?.runTransitionTime ?? 0f);
+        }
+
+        slideRoutine = null;
+        stopSlide(false);
+    }
+
+    private IEnumerator stumbling()
     {
         stumbleData!.startTime = Time.time;
         yield return new WaitForSeconds(stumbleData.duration);
+        stumbleRoutine = null;
         isStumbling = false;
+    }
+
+    // A run that restarts mid-slide, mid-stumble or paused must not carry the old timers, a half-height capsule or a frozen body into the next one.
+    private void standUp()
+    {
+        stopRoutine(ref slideRoutine);
+        stopRoutine(ref stumbleRoutine);
+        slidePaused = false;
+        stumblePaused = false;
+        if (isPaused && body is not null) body.isKinematic = false;
+        isPaused = false;
+        if (isSliding && capsule is not null)
+        {
+            capsule.height = standingHeight;
+            capsule.center = standingCenter;
+        }
+
+        isSliding = false;
+        dashPS?.Stop();
     }
 
     private void faceRunDirection(float step)
@@ -431,6 +844,7 @@ public class PlayerController : Behaviour
                 if (follow is not null) follow.targetOffset = runningOffset();
                 isDashing = false;
                 dashTimer = 0f;
+                dashPS?.Stop();
                 isTweenFOV = true;
             }
         }

@@ -4,4 +4,9 @@ namespace Lumberkip.Game;
 public class MovingObstacleTrigger : Behaviour
 {
     public MovingObstacleObject? parent;
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (parent != null) parent.contact(other);
+    }
 }

@@ -52,7 +52,32 @@ public class PlatformObject : InfiniteObject
     private int collidableSpawnPosition;
     private bool requireLinkedSceneObject;
 
-    public event PlatformDeactivationHandler? onPlatformDeactivation;
+    // Collidables join and leave on every placement. A list kept for the platform's life takes them without
+    // allocating, where a multicast delegate would build a new combined delegate for every second and later subscriber.
+    private readonly List<PlatformDeactivationHandler> deactivationSubscribers = new();
+
+    // The subscribers being told; a second list, so that the ones told can unsubscribe while the others wait their turn.
+    private readonly List<PlatformDeactivationHandler> notifiedSubscribers = new();
+
+    /// <summary>Told once when the platform leaves the track, then forgotten; the collidables standing on it subscribe.</summary>
+    public event PlatformDeactivationHandler? onPlatformDeactivation
+    {
+        add
+        {
+            if (value is not null) deactivationSubscribers.Add(value);
+        }
+
+        remove
+        {
+            // As with a multicast delegate, the latest subscription of the same handler goes first.
+            if (value is null) return;
+            int index = deactivationSubscribers.LastIndexOf(value);
+            if (index >= 0) deactivationSubscribers.RemoveAt(index);
+        }
+    }
+
+    /// <summary>Number of subscriptions to <see cref="onPlatformDeactivation"/>.</summary>
+    public int getDeactivationSubscriberCount() => deactivationSubscribers.Count;
 
     public override void init()
     {
@@ -98,11 +123,21 @@ public class PlatformObject : InfiniteObject
     /// <summary>Tells the collidables on the platform once, forgets them, then hides the platform.</summary>
     public override void deactivate()
     {
-        PlatformDeactivationHandler? subscribers = onPlatformDeactivation;
-        if (subscribers is not null)
+        if (deactivationSubscribers.Count > 0 && notifiedSubscribers.Count == 0)
         {
-            subscribers();
-            onPlatformDeactivation = null;
+            notifiedSubscribers.AddRange(deactivationSubscribers);
+            deactivationSubscribers.Clear();
+            try
+            {
+                for (int i = 0; i < notifiedSubscribers.Count; i++)
+                    notifiedSubscribers[i]();
+            }
+            finally
+            {
+                // Subscriptions made while the others were told are forgotten with them.
+                deactivationSubscribers.Clear();
+                notifiedSubscribers.Clear();
+            }
         }
 
         base.deactivate();

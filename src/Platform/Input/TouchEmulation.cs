@@ -3,9 +3,11 @@ namespace Lumberkip.Platform;
 /// <summary>
 /// Lets a machine without a touch screen play with touches. While the device reports no touches of its own, the left
 /// mouse button is finger 0 (began on press, moved or stationary while held, ended on release), and each press of the
-/// up, down, left or right arrow (or W, S, A, D) plays a one-finger swipe on finger 1: it touches down at the centre of
-/// the screen, travels a quarter of the screen height that way within 0.1 real seconds, and lifts. Space is not a
-/// swipe key: it is the "Jump" button. The desktop host enables it; headless hosts may, for tests.
+/// up, down, left or right arrow (or W, S, A, D; Space swipes up too) plays one one-finger swipe on finger 1: it
+/// touches down at the centre of the screen, travels a quarter of the screen height that way (120 pixels at least)
+/// within 0.1 real seconds, and lifts. Up and down swipes lean a tenth of their length to the right, so that a
+/// recogniser comparing vertical with sideways travel never meets a perfectly vertical one. Space keeps its role as
+/// the "Jump" button as well. The desktop host enables it; headless hosts may, for tests.
 /// </summary>
 public static class TouchEmulation
 {

@@ -6,6 +6,11 @@ namespace Lumberkip.Platform;
 /// Makes touches from the mouse and the keyboard when the device reports none: the left button is finger 0, and each
 /// press of a swipe key plays a short one-finger swipe from the centre of the screen (finger 1).
 /// </summary>
+/// <remarks>
+/// A key swipe has to read as a swipe to any recogniser at any window size: it is never shorter than
+/// <see cref="MinSwipePixels"/>, and an up or down swipe leans a little to the right, because a recogniser that judges
+/// steepness by the ratio of vertical to sideways travel cannot judge a perfectly vertical line at all.
+/// </remarks>
 internal sealed class TouchEmulator
 {
     /// <summary>Finger id of the left mouse button.</summary>
@@ -17,6 +22,12 @@ internal sealed class TouchEmulator
     /// <summary>Length of a key swipe as a share of the screen height: far above any swipe threshold the game uses.</summary>
     internal const float SwipeLengthOfScreenHeight = 0.25f;
 
+    /// <summary>Shortest key swipe in pixels, for small windows: still well beyond thresholds of a few tens of pixels.</summary>
+    internal const float MinSwipePixels = 120f;
+
+    /// <summary>Sideways travel of an up or down key swipe as a share of its length: steep (10 to 1) yet never vertical.</summary>
+    internal const float VerticalSwipeLean = 0.1f;
+
     /// <summary>Real seconds a key swipe takes from touching down to arriving at its end.</summary>
     internal const float SwipeSeconds = 0.1f;
 
@@ -25,7 +36,7 @@ internal sealed class TouchEmulator
 
     private static readonly (KeyCode key, SwipeDirection direction)[] SwipeKeys =
     [
-        (KeyCode.UpArrow, SwipeDirection.Up), (KeyCode.W, SwipeDirection.Up),
+        (KeyCode.UpArrow, SwipeDirection.Up), (KeyCode.W, SwipeDirection.Up), (KeyCode.Space, SwipeDirection.Up),
         (KeyCode.DownArrow, SwipeDirection.Down), (KeyCode.S, SwipeDirection.Down),
         (KeyCode.LeftArrow, SwipeDirection.Left), (KeyCode.A, SwipeDirection.Left),
         (KeyCode.RightArrow, SwipeDirection.Right), (KeyCode.D, SwipeDirection.Right),
@@ -116,7 +127,7 @@ internal sealed class TouchEmulator
                 queueStart = (queueStart + 1) % QueueCapacity;
                 queueCount--;
                 swipeFrom = new Vector2(screenWidth * 0.5f, screenHeight * 0.5f);
-                swipeTo = swipeFrom + Step(direction) * (screenHeight * SwipeLengthOfScreenHeight);
+                swipeTo = swipeFrom + Travel(direction, SwipeLength(screenHeight));
                 swipeLast = swipeFrom;
                 swipeElapsed = 0f;
                 swipeStage = SwipeStage.Moving;
@@ -146,12 +157,15 @@ internal sealed class TouchEmulator
         }
     }
 
-    private static Vector2 Step(SwipeDirection direction) => direction switch
+    /// <summary>Length of a key swipe on a screen of a height, in pixels.</summary>
+    internal static float SwipeLength(int screenHeight) => MathF.Max(screenHeight * SwipeLengthOfScreenHeight, MinSwipePixels);
+
+    private static Vector2 Travel(SwipeDirection direction, float length) => direction switch
     {
-        SwipeDirection.Up => Vector2.UnitY,
-        SwipeDirection.Down => -Vector2.UnitY,
-        SwipeDirection.Left => -Vector2.UnitX,
-        _ => Vector2.UnitX,
+        SwipeDirection.Up => new Vector2(VerticalSwipeLean * length, length),
+        SwipeDirection.Down => new Vector2(VerticalSwipeLean * length, -length),
+        SwipeDirection.Left => new Vector2(-length, 0f),
+        _ => new Vector2(length, 0f),
     };
 
     private static Touch MakeTouch(int finger, TouchPhase phase, Vector2 position, Vector2 delta, float dt) => new()

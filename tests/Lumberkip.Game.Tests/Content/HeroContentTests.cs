@@ -90,6 +90,52 @@ public class HeroContentTests
         Assert.Equal(Characters, heads.Count);
     }
 
+    [Theory]
+    [MemberData(nameof(characters))]
+    public void Each_hero_carries_its_effects_still_until_played_and_lends_the_track_its_crash_effect(int character)
+    {
+        using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
+        GameObject template = RunHeroes.createTemplates()[character];
+
+        GameObject hero = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        PlayerController controller = hero.GetComponent<PlayerController>()!;
+        host.Step(5);
+
+        ParticleSystem?[] effects =
+        [
+            controller.collisionParticleSystem, controller.coinPickupPS, controller.dashPS, controller.invincibilityParticleSystem,
+            controller.magnetPS, controller.doubleCoinParticleSystem, controller.coinCollectionParticleSystem,
+        ];
+        Assert.All(effects, effect =>
+        {
+            Assert.NotNull(effect);
+            Assert.True(effect!.transform.IsChildOf(hero.transform), effect.gameObject.name + " is not the clone's own");
+            Assert.Equal(0, effect.particleCount);
+        });
+        Assert.Equal(effects.Length, effects.Distinct().Count());
+        Assert.Same(controller.collisionParticleSystem, InfiniteObject.runnerCollisionParticleSystem);
+        Assert.Same(hero.transform.Find(RunHeroes.CoinMagnetName)!.gameObject, controller.coinMagnetTrigger);
+        Assert.True(controller.coinMagnetMaterial!.GetFloat(RunEffects.ScrollProperty) > 0f);
+
+        controller.dashPS!.Play();
+        controller.coinPickupPS!.Play();
+        host.StepSeconds(0.2f);
+        Assert.True(controller.dashPS.particleCount > 0);
+        Assert.True(controller.coinPickupPS.particleCount > 0);
+    }
+
+    [Fact]
+    public void The_achievement_jingle_is_short_and_soft()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        AudioClip jingle = RunHeroes.createTemplates()[0].GetComponent<PlayerController>()!.achieveInProgSound!;
+
+        Assert.InRange(jingle.length, 0.3f, 1f);
+        float peak = 0f;
+        foreach (float sample in jingle.samples) peak = MathF.Max(peak, MathF.Abs(sample));
+        Assert.InRange(peak, 0.1f, 0.5f);
+    }
+
     [Fact]
     public void A_hero_jump_clears_a_log_and_carries_it_over_a_gap()
     {

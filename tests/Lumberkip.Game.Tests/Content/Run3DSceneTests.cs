@@ -6,6 +6,7 @@ public sealed class Run3DSceneTests
     // One 0.02 s physics step of game time per frame at the run's time scale of 1.7.
     private const float FrameTime = 0.02f / 1.7f;
     private const float WarmUp = 2500f;
+    private const float LateStretch = 3750f;
 
     private static HeadlessHost openRun(int seed)
     {
@@ -14,6 +15,8 @@ public sealed class Run3DSceneTests
         host.LoadScene(Run3DScene.Name);
         new GameObject("Pilot").AddComponent<RunPilot>();
         host.Step(2);
+        // These runs are about the track, so a hit the pilot does not dodge only makes the hero stumble.
+        PlayerController.instance!.maxCollisions = int.MaxValue;
         return host;
     }
 
@@ -26,7 +29,7 @@ public sealed class Run3DSceneTests
         Camera camera = Camera.main!;
         var wasActive = new Dictionary<InfiniteObject, bool>();
         int removedInView = 0;
-        int maxPieces = 0, piecesAtWarmUp = 0;
+        int maxMiddle = 0, maxLate = 0;
 
         while (hero.totalMoveDistance < 5000f && manager.gameActive)
         {
@@ -35,14 +38,17 @@ public sealed class Run3DSceneTests
             foreach (InfiniteObject piece in pieces)
             {
                 bool active = piece.isActive();
-                if (wasActive.TryGetValue(piece, out bool before) && before && !active && inFrontOfCamera(camera, piece))
+                // Coins and power-ups leave in view when they are taken; only the track itself must not.
+                bool track = piece is PlatformObject or SceneObject;
+                if (track && wasActive.TryGetValue(piece, out bool before) && before && !active && inFrontOfCamera(camera, piece))
                     removedInView++;
                 wasActive[piece] = active;
             }
 
-            // Both sections' pieces have been cloned once the run is past the first return to the forest.
-            if (hero.totalMoveDistance < WarmUp) piecesAtWarmUp = pieces.Length;
-            else maxPieces = Math.Max(maxPieces, pieces.Length);
+            // Both sections' pieces have been cloned once the run is past the first return to the forest, and the
+            // collidables are at their full density; from then on the pools only grow for rare crowds.
+            if (hero.totalMoveDistance >= LateStretch) maxLate = Math.Max(maxLate, pieces.Length);
+            else if (hero.totalMoveDistance >= WarmUp) maxMiddle = Math.Max(maxMiddle, pieces.Length);
         }
 
         RunPilot pilot = EngineObject.FindObjectOfType<RunPilot>()!;
@@ -50,7 +56,7 @@ public sealed class Run3DSceneTests
         Assert.True(pilot.turnsTaken >= 3, $"only {pilot.turnsTaken} turns in 5 km");
         Assert.Equal(0, removedInView);
         // Every clone comes from a pool that stops growing once the horizon is full.
-        Assert.True(maxPieces <= piecesAtWarmUp * 1.25f, $"{maxPieces} pieces after warm-up against {piecesAtWarmUp} at {WarmUp}");
+        Assert.True(maxLate <= maxMiddle * 1.25f, $"up to {maxLate} pieces in the last stretch against {maxMiddle} before it");
         DataManager data = DataManager.instance!;
         Assert.Equal((int)MathF.Round(hero.totalMoveDistance * data.scoreMult, MidpointRounding.AwayFromZero), data.getScore(false));
     }

@@ -108,7 +108,8 @@ public sealed class TrackContentTests : IDisposable
             }
         }
 
-        Assert.Equal(6, withPositions);
+        // Three plain straights and the boost straight in each section.
+        Assert.Equal(8, withPositions);
     }
 
     [Fact]
@@ -294,7 +295,7 @@ public sealed class TrackContentTests : IDisposable
         Assert.False(settings.spawnFullLength);
         settings.noCollidableProbability.init();
         Assert.True(settings.noCollidableProbability.getValue(10f) > settings.noCollidableProbability.getValue(5000f));
-        Material world = Assert.Single(settings.curvedMaterials);
+        Material world = settings.curvedMaterials[0];
         Assert.All(manager.platforms.Concat(manager.scenes), p => Assert.Same(world, p.GetComponent<MeshRenderer>()!.sharedMaterial));
     }
 

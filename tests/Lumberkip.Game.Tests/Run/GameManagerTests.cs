@@ -2,6 +2,13 @@ namespace Lumberkip.Game.Tests.Run;
 
 public class GameManagerTests
 {
+    private static ObstacleObject obstacle(bool isJump)
+    {
+        var log = new GameObject("Log").AddComponent<ObstacleObject>();
+        log.isJump = isJump;
+        return log;
+    }
+
     [Fact]
     public void StartSpawnsTheSelectedHeroAndStartsARunAtTheRunTimeScale()
     {
@@ -97,7 +104,7 @@ public class GameManagerTests
         for (int i = 0; i < hits; i++)
         {
             run.effects.clip = null;
-            run.manager.obstacleCollision(run.hero.transform, true, Vector3.Zero);
+            run.manager.obstacleCollision(obstacle(isJump: true), Vector3.Zero);
         }
 
         Assert.Equal(hits, run.data.collisions);
@@ -116,7 +123,7 @@ public class GameManagerTests
         run.effects.clip = null;
 
         for (int i = 0; i < 5; i++)
-            run.manager.obstacleCollision(run.hero.transform, false, Vector3.Zero);
+            run.manager.obstacleCollision(obstacle(isJump: false), Vector3.Zero);
 
         Assert.Equal(0, run.data.collisions);
         Assert.Null(run.lastEffect);
@@ -263,7 +270,7 @@ public class GameManagerTests
         GameObject hero = run.manager.character!;
         run.data.score = 40f;
         run.data.addToCoins(5);
-        run.manager.obstacleCollision(run.hero.transform, true, Vector3.Zero);
+        run.manager.obstacleCollision(obstacle(isJump: true), Vector3.Zero);
         run.manager.activatePowerUp(PowerUpTypes.CoinMagnet, true);
         run.hero.onGameOver!(GameOverType.Wall, true);
         Assert.True(run.secondsUntilPlayButton() > 0f);

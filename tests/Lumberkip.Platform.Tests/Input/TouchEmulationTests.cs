@@ -44,6 +44,7 @@ public class TouchEmulationTests
     [Theory]
     [InlineData(KeyCode.UpArrow, SwipeDirection.Up)]
     [InlineData(KeyCode.W, SwipeDirection.Up)]
+    [InlineData(KeyCode.Space, SwipeDirection.Up)]
     [InlineData(KeyCode.DownArrow, SwipeDirection.Down)]
     [InlineData(KeyCode.S, SwipeDirection.Down)]
     [InlineData(KeyCode.LeftArrow, SwipeDirection.Left)]
@@ -62,9 +63,11 @@ public class TouchEmulationTests
             Assert.Equal(TouchPhase.Began, phases[0]);
             Assert.Equal(TouchPhase.Ended, phases[^1]);
             Assert.All(phases[1..^1], phase => Assert.Equal(TouchPhase.Moved, phase));
+            Assert.Equal(1, phases.Count(p => p == TouchPhase.Began));
             Assert.Equal(new Vector2(Width / 2f, Height / 2f), log.touches[0].touch.position);
             Vector2 end = log.touches[^1].touch.position - log.touches[0].touch.position;
-            Assert.Equal(Height * 0.25f, end.Length(), 3);
+            float along = direction is SwipeDirection.Up or SwipeDirection.Down ? MathF.Abs(end.Y) : MathF.Abs(end.X);
+            Assert.Equal(Height * 0.25f, along, 3);
 
             // The travel is done within 0.1 real seconds: six frames at 60 per second, then the finger lifts.
             Assert.Equal(6, phases.Count(p => p == TouchPhase.Moved));
@@ -72,6 +75,42 @@ public class TouchEmulationTests
             Assert.Equal(direction, swipe.direction);
             Assert.Single(log.swipeEnds);
             Assert.Empty(log.taps);
+        }
+    }
+
+    [Theory]
+    [InlineData(KeyCode.UpArrow, 1280, 720)]
+    [InlineData(KeyCode.DownArrow, 1280, 720)]
+    [InlineData(KeyCode.UpArrow, 200, 100)]
+    [InlineData(KeyCode.DownArrow, 3840, 2160)]
+    [InlineData(KeyCode.LeftArrow, 200, 100)]
+    [InlineData(KeyCode.RightArrow, 160, 40)]
+    public void Key_swipes_are_long_enough_and_never_straight_up_or_down_at_any_window_size(KeyCode key, int width, int height)
+    {
+        using var host = new HeadlessHost();
+        host.engine.SetScreenSize(width, height);
+        TouchEmulation.Enable(host.engine);
+        TouchLog log = new GameObject("log").AddComponent<TouchLog>();
+        host.input.Tap(key);
+        host.StepSeconds(0.5f);
+
+        Vector2 start = log.touches[0].touch.position;
+        Vector2 end = log.touches[^1].touch.position - start;
+        Assert.True(end.Length() >= TouchEmulator.MinSwipePixels, $"a swipe of {end} is too short for a {width}x{height} window");
+        bool vertical = key is KeyCode.UpArrow or KeyCode.DownArrow;
+        foreach ((int _, Touch touch) in log.touches.Where(t => t.touch.phase == TouchPhase.Moved))
+        {
+            Vector2 travel = touch.position - start;
+            if (vertical)
+            {
+                // A steepness recogniser needs some sideways travel to judge, and a clearly steep line to call it vertical.
+                Assert.NotEqual(0f, travel.X);
+                Assert.True(MathF.Abs(travel.Y / travel.X) >= 10f, $"{travel} is not steep");
+            }
+            else
+            {
+                Assert.Equal(0f, travel.Y);
+            }
         }
     }
 
@@ -98,18 +137,21 @@ public class TouchEmulationTests
     }
 
     [Fact]
-    public void Space_is_the_jump_button_and_makes_no_touch()
+    public void Space_stays_the_jump_button_while_it_swipes_up()
     {
         (HeadlessHost host, TouchLog log) = Start();
         using (host)
         {
-            bool jumped = false;
-            log.gameObject.AddComponent<Recorder>().onUpdate = _ => jumped |= Lumberkip.Platform.Input.GetButtonDown("Jump");
-            host.input.Tap(KeyCode.Space);
+            int jumpPresses = 0;
+            log.gameObject.AddComponent<Recorder>().onUpdate = _ => jumpPresses += Lumberkip.Platform.Input.GetButtonDown("Jump") ? 1 : 0;
+            host.input.Press(KeyCode.Space);
+            host.StepSeconds(0.5f);
+            host.input.Release(KeyCode.Space);
             host.StepSeconds(0.5f);
 
-            Assert.True(jumped);
-            Assert.Empty(log.touches);
+            Assert.Equal(1, jumpPresses);
+            SwipeInfo swipe = Assert.Single(log.swipes);
+            Assert.Equal(SwipeDirection.Up, swipe.direction);
         }
     }
 

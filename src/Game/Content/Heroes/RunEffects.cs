@@ -2,7 +2,8 @@ namespace Lumberkip.Game;
 
 /// <summary>
 /// The 3D run's particle effects in the game's warm palette: the burst where the hero crashed, the puff where it
-/// fell into a pit, the sparkles of a run's start and the confetti of a completed mission or a new best score.
+/// fell into a pit, the sparkles of a run's start and the confetti of a completed mission or a new best score, and the
+/// effects each hero carries (hits, coins, dashes, power-ups) with its achievement jingle.
 /// </summary>
 public static class RunEffects
 {
@@ -32,6 +33,155 @@ public static class RunEffects
     private const int LeafCount = 18;
     private const float StarsPerSecond = 14f;
     private const int ConfettiPerColor = 24;
+
+    private static readonly Color Spark = Color.FromHex("#FFB347");
+    private static readonly Color Gold = Color.FromHex("#F2C12E");
+    private static readonly Color ShieldWhite = Color.FromHex("#F4FBFF");
+    private static readonly Color ShieldBlue = Color.FromHex("#9FD8FF");
+    private static readonly Color MagnetRed = Color.FromHex("#E84A5F");
+    private static readonly Color MagnetBlue = Color.FromHex("#3FA7D6");
+    private static readonly Color Streak = Color.FromHex("#E4EEF5");
+
+    // Where on the hero its effects sit: the chest, above the pivot at the feet.
+    private static readonly Vector3 Chest = new(0f, 1f, 0f);
+
+    private const int HitChipCount = 16;
+    private const int PickupSparkCount = 10;
+    private const int CollectionSparkCount = 14;
+    private const float DashStreaksPerSecond = 40f;
+    private const float ShieldPerSecond = 30f;
+    private const float MagnetPerSecond = 24f;
+    private const float DoubleCoinPerSecond = 16f;
+
+    /// <summary>Scrolling speed of the magnet effect's material while the magnet runs.</summary>
+    public const float MagnetScrollSpeed = 1.5f;
+
+    /// <summary>Name of the material float that scrolls the magnet effect.</summary>
+    public const string ScrollProperty = "_Scroll";
+
+    // The jingle: a quick rising arpeggio on the C major pentatonic, soft enough to sit under the music's peaks.
+    private static readonly string[] JingleNotes = ["C5", "E5", "G5", "C6"];
+    private const float JingleNoteGap = 0.07f;
+    private const float JingleVolume = 0.3f;
+
+    /// <summary>
+    /// Gives a hero template its effects, as children that stay still until played: the crash burst (also the track's
+    /// <see cref="InfiniteObject.runnerCollisionParticleSystem"/> once the hero exists), coin sparkles, dash streaks, the
+    /// invincibility shield, the magnet swirl with its scrolling material, the double-coin glitter, and the jingle.
+    /// </summary>
+    public static void equipHero(PlayerController hero, GameObject coinMagnet, AudioClip jingle)
+    {
+        Transform root = hero.transform;
+        int layer = hero.gameObject.layer;
+
+        ParticleSystem hit = heroChild(root, "CollisionEffect", Chest, Upward, layer);
+        burst(hit, HitChipCount, lifetime: new ParticleRange(0.4f, 0.8f));
+        hit.shape = ParticleShape.Hemisphere(0.3f);
+        hit.startSpeed = new ParticleRange(3f, 6f);
+        hit.startSize = new ParticleRange(0.1f, 0.22f);
+        hit.startColor = new ColorGradient(ChipLight, Spark);
+        hit.gravityModifier = 1.4f;
+        hit.colorOverLifetime = new ColorGradient(Color.white, Color.white.WithAlpha(0f));
+        hit.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = flakes("Hit Chips");
+        hero.collisionParticleSystem = hit;
+
+        ParticleSystem pickup = heroChild(root, "CoinPickup", Chest, Upward, layer);
+        burst(pickup, PickupSparkCount, lifetime: new ParticleRange(0.3f, 0.5f));
+        pickup.shape = ParticleShape.Sphere(0.4f);
+        pickup.startSpeed = new ParticleRange(1f, 2.5f);
+        pickup.startSize = new ParticleRange(0.12f, 0.25f);
+        pickup.startColor = new ColorGradient(Sparkle, SparkleGold);
+        pickup.sizeOverLifetime = new ParticleRange(1f, 0.2f);
+        pickup.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow("Coin Sparkles");
+        hero.coinPickupPS = pickup;
+
+        ParticleSystem collection = heroChild(root, "CoinCollection", Chest, Upward, layer);
+        burst(collection, CollectionSparkCount, lifetime: new ParticleRange(0.4f, 0.7f));
+        collection.shape = ParticleShape.Cone(0.3f, 30f);
+        collection.startSpeed = new ParticleRange(2f, 4f);
+        collection.startSize = new ParticleRange(0.1f, 0.2f);
+        collection.startColor = new ColorGradient(Gold, SparkleGold);
+        collection.gravityModifier = 0.3f;
+        collection.colorOverLifetime = new ColorGradient(Color.white, Color.white.WithAlpha(0f));
+        collection.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow("Coin Glints");
+        hero.coinCollectionParticleSystem = collection;
+
+        // Streaks thrown backwards past the hero: against the world rushing by they read as speed.
+        ParticleSystem dash = heroChild(root, "DashStreaks", Chest, MathUtil.Euler(new Vector3(0f, 180f, 0f)), layer);
+        looping(dash, DashStreaksPerSecond, lifetime: new ParticleRange(0.2f, 0.35f));
+        dash.shape = ParticleShape.Box(new Vector3(1.6f, 1.6f, 0.2f));
+        dash.startSpeed = new ParticleRange(12f, 18f);
+        dash.startSize = new ParticleRange(0.06f, 0.12f);
+        dash.startColor = Streak.WithAlpha(0.8f);
+        dash.colorOverLifetime = new ColorGradient(Color.white, Color.white.WithAlpha(0f));
+        dash.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow("Dash Streaks");
+        hero.dashPS = dash;
+
+        ParticleSystem shield = heroChild(root, "InvincibilityShield", Chest, Upward, layer);
+        looping(shield, ShieldPerSecond, lifetime: new ParticleRange(0.5f, 0.9f));
+        shield.shape = ParticleShape.Sphere(0.9f);
+        shield.startSpeed = new ParticleRange(0.1f, 0.4f);
+        shield.startSize = new ParticleRange(0.3f, 0.6f);
+        shield.startColor = new ColorGradient(ShieldWhite.WithAlpha(0.7f), ShieldBlue.WithAlpha(0.6f));
+        shield.colorOverLifetime = new ColorGradient(Color.white, Color.white.WithAlpha(0f));
+        shield.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow("Invincibility Glow");
+        // Its glints ride on the shield's own play, pause, clear and stop.
+        ParticleSystem glints = heroChild(shield.transform, "Glints", Vector3.Zero, Quaternion.Identity, layer);
+        looping(glints, ShieldPerSecond / 2f, lifetime: new ParticleRange(0.3f, 0.6f));
+        glints.shape = ParticleShape.Sphere(1.1f);
+        glints.startSpeed = new ParticleRange(0.5f, 1f);
+        glints.startSize = new ParticleRange(0.08f, 0.14f);
+        glints.startColor = ShieldWhite;
+        glints.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow("Invincibility Glints");
+        hero.invincibilityParticleSystem = shield;
+
+        ParticleSystem magnet = heroChild(root, "MagnetSwirl", Chest, Upward, layer);
+        looping(magnet, MagnetPerSecond, lifetime: new ParticleRange(0.6f, 1f));
+        magnet.shape = ParticleShape.Sphere(1.4f);
+        magnet.startSpeed = new ParticleRange(0.2f, 0.6f);
+        magnet.startSize = new ParticleRange(0.15f, 0.3f);
+        magnet.startColor = new ColorGradient(MagnetRed, MagnetBlue);
+        magnet.colorOverLifetime = new ColorGradient(Color.white, Color.white.WithAlpha(0f));
+        var magnetMaterial = new Material(Shaders.Additive, "Coin Magnet") { mainTexture = TextureFactory.SoftCircle(64) };
+        magnetMaterial.SetFloat(ScrollProperty, MagnetScrollSpeed);
+        magnet.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = magnetMaterial;
+        hero.magnetPS = magnet;
+        hero.coinMagnetMaterial = magnetMaterial;
+        hero.coinMagnetTrigger = coinMagnet;
+
+        ParticleSystem doubleCoin = heroChild(root, "DoubleCoinGlitter", Vector3.Zero, Upward, layer);
+        looping(doubleCoin, DoubleCoinPerSecond, lifetime: new ParticleRange(0.8f, 1.2f));
+        doubleCoin.shape = ParticleShape.Cone(0.5f, 15f);
+        doubleCoin.startSpeed = new ParticleRange(1f, 2f);
+        doubleCoin.startSize = new ParticleRange(0.1f, 0.2f);
+        doubleCoin.startColor = new ColorGradient(Gold, Sparkle);
+        doubleCoin.sizeOverLifetime = new ParticleRange(1f, 0.3f);
+        doubleCoin.colorOverLifetime = new ColorGradient(Color.white, Color.white.WithAlpha(0f));
+        doubleCoin.GetComponent<ParticleSystemRenderer>()!.sharedMaterial = glow("Double Coin Glitter");
+        hero.doubleCoinParticleSystem = doubleCoin;
+
+        hero.achieveInProgSound = jingle;
+    }
+
+    /// <summary>The achievement jingle: a short bright arpeggio rising through the game's key.</summary>
+    public static AudioClip createAchieveJingle()
+    {
+        var layers = new SynthTone[JingleNotes.Length];
+        for (int i = 0; i < layers.Length; i++)
+        {
+            layers[i] = new SynthTone
+            {
+                waveform = SynthWaveform.Triangle,
+                frequency = Synth.Frequency(Synth.Note(JingleNotes[i])),
+                duration = i == layers.Length - 1 ? 0.25f : 0.08f,
+                envelope = SynthEnvelope.Pluck(i == layers.Length - 1 ? 0.3f : 0.12f),
+                volume = JingleVolume,
+                delay = i * JingleNoteGap,
+            };
+        }
+
+        return Synth.Render("Achievement", layers);
+    }
 
     /// <summary>A template: a burst of wood chips and dust that plays on creation and destroys itself when done.</summary>
     public static GameObject createDeathEffect()
@@ -133,6 +283,24 @@ public static class RunEffects
         }
 
         return first!;
+    }
+
+    // A hero's effect: on the hero's layer, still until the hero plays it.
+    private static ParticleSystem heroChild(Transform parent, string name, Vector3 localPosition, Quaternion localRotation, int layer)
+    {
+        ParticleSystem system = child(parent, name, localPosition, localRotation);
+        system.gameObject.layer = layer;
+        system.playOnAwake = false;
+        return system;
+    }
+
+    private static void looping(ParticleSystem system, float perSecond, ParticleRange lifetime)
+    {
+        system.loop = true;
+        system.duration = 1f;
+        system.emissionRate = perSecond;
+        system.startLifetime = lifetime;
+        system.maxParticles = (int)MathF.Ceiling(perSecond * lifetime.max) + 4;
     }
 
     private static ParticleSystem child(Transform parent, string name, Vector3 localPosition, Quaternion localRotation)

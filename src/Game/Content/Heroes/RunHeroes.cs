@@ -29,6 +29,13 @@ public static class RunHeroes
     public const float SimultaneousTurnPreventionTime = 0.3f;
     public const float TurnGracePeriod = 0.4f;
 
+    // A duck under a low branch: about one and a half planks' run at the start speed, then up again.
+    public const float SlideDuration = 0.7f;
+
+    // Reach of a fixed strike at the obstacle ahead, should a hero be given one; a boost makes every hero dash.
+    public const float CloseAttackDistance = 0.5f;
+    public const float FarAttackDistance = 6f;
+
     // The capsule: about the hero's height (the big head pokes out a little), its bottom on the pivot.
     public const float CapsuleHeight = 1.8f;
     public const float CapsuleRadius = 0.4f;
@@ -44,9 +51,10 @@ public static class RunHeroes
     public static GameObject[] createTemplates()
     {
         RunLayers.define();
+        AudioClip jingle = RunEffects.createAchieveJingle();
         var templates = new GameObject[HeroLooks.names.Count];
         for (int i = 0; i < templates.Length; i++)
-            templates[i] = createTemplate(i);
+            templates[i] = createTemplate(i, jingle);
         return templates;
     }
 
@@ -61,7 +69,7 @@ public static class RunHeroes
         ],
     };
 
-    private static GameObject createTemplate(int character)
+    private static GameObject createTemplate(int character, AudioClip jingle)
     {
         int playerLayer = LayerMask.NameToLayer(RunLayers.Player);
         GameObject hero = GameObject.CreateTemplate(HeroLooks.names[character]);
@@ -100,6 +108,11 @@ public static class RunHeroes
         controller.restrictTurns = false;
         controller.autoTurn = false;
         controller.autoJump = false;
+        controller.slideDuration = SlideDuration;
+        controller.attackType = AttackType.None;
+        controller.closeAttackDistance = CloseAttackDistance;
+        controller.farAttackDistance = FarAttackDistance;
+        RunEffects.equipHero(controller, magnet, jingle);
         return hero;
     }
 }

@@ -51,6 +51,18 @@ public static class RunLevel
     /// <summary>The sections change every this many units of trail.</summary>
     public const int SectionLength = 1000;
 
+    /// <summary>The first stretch of a run, from the hero's start, that holds no collidables.</summary>
+    public const float ClearRun = 150f;
+
+    /// <summary>
+    /// Platforms that end before this trail distance get no collidables. The trail starts <see cref="StartupBehind"/>
+    /// behind the hero, and the first platform past it may be as long as <see cref="LongStraight"/>.
+    /// </summary>
+    public const int ClearStart = (int)(ClearRun + StartupBehind + LongStraight);
+
+    /// <summary>Trail distance at which collidables reach their full density and hold it, so their pools stop growing.</summary>
+    public const int FullDensity = 2000;
+
     /// <summary>How far the start-up trail reaches behind the hero, so the camera sees ground under it.</summary>
     public const float StartupBehind = 25f;
 
@@ -70,7 +82,8 @@ public static class RunLevel
     {
         RunLayers.define();
         var world = new Material(Shaders.Lit, "Run world");
-        var kit = new TrackKit(world, LayerMask.NameToLayer(RunLayers.Platform), LayerMask.NameToLayer(RunLayers.Wall));
+        var glow = new Material(Shaders.Additive, "Run glow");
+        var kit = new TrackKit(world, LayerMask.NameToLayer(RunLayers.Platform), LayerMask.NameToLayer(RunLayers.Wall), LayerMask.NameToLayer(RunLayers.TrackTrigger));
         SectionKit forest = buildSection(kit, TrackLook.Forest);
         SectionKit snow = buildSection(kit, TrackLook.Snow);
         TrackRules.spaceTurns([.. forest.turns, .. snow.turns]);
@@ -80,8 +93,9 @@ public static class RunLevel
 
         manager.platforms = [.. kit.platforms];
         manager.scenes = [.. kit.scenes];
+        RunCollidables.build(manager, world, glow, [forest.gap!, snow.gap!], [.. forest.turns, .. snow.turns], [forest.pad!, snow.pad!]);
         manager.startupObjects = StartupArrangements.create(manager, "Start-up clearing", platformsOf(manager, forest.straights[2], forest.straights[0]), scenesOf(manager, forest, SceneryStyle.StumpsAndFerns, SceneryStyle.Clearing, SceneryStyle.Cabin, SceneryStyle.Fenced, SceneryStyle.Clearing, SceneryStyle.Pines));
-        manager.tutorialObjects = StartupArrangements.create(manager, "Start-up tutorial", platformsOf(manager, forest.straights[2], forest.straights[2], forest.straights[2], forest.straights[1]), scenesOf(manager, forest, tutorialScenery));
+        manager.tutorialObjects = StartupArrangements.create(manager, "Start-up tutorial", platformsOf(manager, forest.straights[2], forest.straights[2], forest.straights[2], forest.straights[1]), scenesOf(manager, forest, tutorialScenery), TutorialSigns.dress(world));
 
         setUpSections(sectionSelection);
         return new RunLevelSettings
@@ -94,13 +108,13 @@ public static class RunLevel
             {
                 values =
                 [
-                    new DistanceValue(0, 1f, 80, 1f, true),
-                    new DistanceValue(80, 0.7f, 600, 0.35f, true),
-                    new DistanceValue(600, 0.35f, 3000, 0.15f, true),
-                    new DistanceValue(3000, 0.15f, 3000, 0f, false),
+                    new DistanceValue(0, 1f, ClearStart, 1f, true),
+                    new DistanceValue(ClearStart, 0.5f, 1000, 0.2f, true),
+                    new DistanceValue(1000, 0.2f, FullDensity, 0.05f, true),
+                    new DistanceValue(FullDensity, 0.05f, FullDensity, 0f, false),
                 ],
             },
-            curvedMaterials = [world],
+            curvedMaterials = [world, glow],
         };
     }
 
@@ -111,6 +125,8 @@ public static class RunLevel
         section.straights.Add(kit.straight(look, MiddleStraight, 3));
         section.straights.Add(kit.straight(look, LongStraight, 4));
         section.gap = kit.gap(look);
+        section.pad = kit.padStraight(look, MiddleStraight);
+        section.boost = kit.boostStraight(look, LongStraight, 4);
         TrailProfile up = TrailProfile.ramp(SlopeLength, SlopeHeight, 8f, 16f);
         TrailProfile down = TrailProfile.ramp(SlopeLength, -SlopeHeight, 14f, 22f);
         section.slopeUp = kit.slope(look, up);

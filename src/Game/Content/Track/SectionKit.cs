@@ -11,6 +11,12 @@ internal sealed class SectionKit
 
     public PlatformObject? gap { get; set; }
 
+    /// <summary>The straight with a jump pad.</summary>
+    public PlatformObject? pad { get; set; }
+
+    /// <summary>The straight with a boost strip.</summary>
+    public PlatformObject? boost { get; set; }
+
     public PlatformObject? slopeUp { get; set; }
 
     public PlatformObject? slopeDown { get; set; }
@@ -20,5 +26,5 @@ internal sealed class SectionKit
     public List<SceneObject> stretches { get; } = new();
 
     /// <summary>Every platform of the section that is neither a slope down nor a transition.</summary>
-    public IEnumerable<PlatformObject> regular => [.. straights, gap!, slopeUp!, .. turns];
+    public IEnumerable<PlatformObject> regular => [.. straights, pad!, boost!, gap!, slopeUp!, .. turns];
 }

@@ -10,15 +10,20 @@ internal static class StartupArrangements
     public const string SceneGroup = "Scene";
     public const string PlatformGroup = "Platforms";
 
-    /// <summary>An arrangement template of platforms and scenery given by their local indices, in the order laid.</summary>
-    public static InfiniteObjectPersistence create(InfiniteObjectManager manager, string name, int[] platformPlan, int[] scenePlan)
+    /// <summary>
+    /// An arrangement template of platforms and scenery given by their local indices, in the order laid; the optional
+    /// dressing adds to each laid platform (by its place in the plan) what only this arrangement has.
+    /// </summary>
+    public static InfiniteObjectPersistence create(InfiniteObjectManager manager, string name, int[] platformPlan, int[] scenePlan, Action<int, Transform>? dress = null)
     {
         GameObject root = GameObject.CreateTemplate(name);
         InfiniteObjectPersistence persistence = root.AddComponent<InfiniteObjectPersistence>();
         var sceneGroup = new GameObject(SceneGroup, root.transform);
         var platformGroup = new GameObject(PlatformGroup, root.transform);
         chain(sceneGroup.transform, manager.scenes, scenePlan, sceneLength);
-        chain(platformGroup.transform, manager.platforms, platformPlan, platformLength);
+        Transform[] laid = chain(platformGroup.transform, manager.platforms, platformPlan, platformLength);
+        for (int i = 0; dress is not null && i < laid.Length; i++)
+            dress(i, laid[i]);
         record(manager, persistence, platformPlan, scenePlan);
         return persistence;
     }
@@ -27,20 +32,24 @@ internal static class StartupArrangements
 
     public static float sceneLength(InfiniteObject template) => ((SceneObject)template).overrideSize.Z;
 
-    private static void chain(Transform group, InfiniteObject[] templates, int[] plan, Func<InfiniteObject, float> lengthOf)
+    private static Transform[] chain(Transform group, InfiniteObject[] templates, int[] plan, Func<InfiniteObject, float> lengthOf)
     {
         float near = -RunLevel.StartupBehind;
         Transform? older = null;
-        foreach (int index in plan)
+        var laid = new Transform[plan.Length];
+        for (int i = 0; i < plan.Length; i++)
         {
-            InfiniteObject template = templates[index];
+            InfiniteObject template = templates[plan[i]];
             float length = lengthOf(template);
             GameObject piece = EngineObject.Instantiate(template.gameObject, group);
             piece.transform.position = new Vector3(0f, 0f, near + length * 0.5f);
             older?.SetParent(piece.transform, true);
             older = piece.transform;
+            laid[i] = piece.transform;
             near += length;
         }
+
+        return laid;
     }
 
     // Lays the same pieces in a history of its own, as the generator would, and keeps what it recorded. The scratch

@@ -11,12 +11,14 @@ internal sealed class TrackKit
     private readonly Material world;
     private readonly int platformLayer;
     private readonly int wallLayer;
+    private readonly int triggerLayer;
 
-    public TrackKit(Material world, int platformLayer, int wallLayer)
+    public TrackKit(Material world, int platformLayer, int wallLayer, int triggerLayer)
     {
         this.world = world;
         this.platformLayer = platformLayer;
         this.wallLayer = wallLayer;
+        this.triggerLayer = triggerLayer;
     }
 
     public List<InfiniteObject> platforms { get; } = new();
@@ -40,6 +42,8 @@ internal sealed class TrackKit
         PlatformObject platform = platformTemplate($"{name(look)} gap", TrailMeshes.gap(look, length, RunLevel.GapWidth), look, new Vector3(RunLevel.TrailWidth, 0f, length));
         flatCollider(part(platform, "Near side"), -length * 0.5f, -half, 0f);
         flatCollider(part(platform, "Far side"), half, length * 0.5f, 0f);
+        TrackTriggers.pit<DeathTrigger>(trigger(platform, "Pit"), RunLevel.GapWidth);
+        TrackTriggers.across<JumpTrigger>(trigger(platform, "Jump"), -half - TrackTriggers.JumpLead);
         return platform;
     }
 
@@ -85,6 +89,31 @@ internal sealed class TrackKit
         BoxCollider wall = barricade.AddComponent<BoxCollider>();
         wall.center = new Vector3(0f, TrailMeshes.BarricadeHeight * 0.5f, TrailMeshes.BarricadeDistance);
         wall.size = new Vector3(RunLevel.TrailWidth, TrailMeshes.BarricadeHeight, 1f);
+        TrackTriggers.across<TurnTrigger>(trigger(platform, "Turn"), 0f);
+        return platform;
+    }
+
+    /// <summary>A straight with a jump pad in its center lane, near its start.</summary>
+    public PlatformObject padStraight(TrackLook look, float length)
+    {
+        float at = -length * 0.5f + TrackTriggers.PadFromStart;
+        PlatformObject platform = platformTemplate($"{name(look)} straight {length} pad", TrailMeshes.padStraight(look, length, at), look, new Vector3(RunLevel.TrailWidth, 0f, length));
+        flatCollider(platform.gameObject, -length * 0.5f, length * 0.5f, 0f);
+        TrackTriggers.pad(trigger(platform, "Jump pad"), at);
+        return platform;
+    }
+
+    /// <summary>A straight with a boost strip across it near its start, and room for collidables after it.</summary>
+    public PlatformObject boostStraight(TrackLook look, float length, int collidablePositions)
+    {
+        float at = -length * 0.5f + TrackTriggers.BoostFromStart;
+        PlatformObject platform = platformTemplate($"{name(look)} straight {length} boost", TrailMeshes.boostStraight(look, length, at), look, new Vector3(RunLevel.TrailWidth, 0f, length));
+        flatCollider(platform.gameObject, -length * 0.5f, length * 0.5f, 0f);
+        TrackTriggers.across<BoostPlayer>(trigger(platform, "Boost"), at);
+        platform.collidablePositions = collidablePositions;
+        platform.collidableLeftSpawn = true;
+        platform.collidableCenterSpawn = true;
+        platform.collidableRightSpawn = true;
         return platform;
     }
 
@@ -136,6 +165,9 @@ internal sealed class TrackKit
     // One collider per object keeps each one moving with the piece; the hero's ground probe accepts a platform's
     // direct child as the platform.
     private GameObject part(PlatformObject platform, string name) => new(name, platform.transform) { layer = platformLayer };
+
+    // Trigger volumes keep off the platform layer, which the hero's ground probe reads.
+    private GameObject trigger(PlatformObject platform, string name) => new(name, platform.transform) { layer = triggerLayer };
 
     // A box whose top is the walkable surface at height y from z0 to z1.
     private static void flatCollider(GameObject go, float z0, float z1, float y)

@@ -9,6 +9,12 @@ internal static class TrackRules
     /// <summary>Weight of each straight.</summary>
     private const float StraightWeight = 1f;
 
+    /// <summary>The straights with a jump pad or a boost strip come now and then, from a little way in.</summary>
+    private const float FeatureWeight = 0.2f;
+
+    private const int EarliestPad = 300;
+    private const int EarliestBoost = 400;
+
     private const float GapWeightStart = 0.25f;
     private const float GapWeightLate = 0.5f;
     private const int GapWeightLateDistance = 1500;
@@ -67,9 +73,18 @@ internal static class TrackRules
             avoid(straight, straight, 0, 0);
         }
 
+        foreach ((PlatformObject feature, int earliest) in (ReadOnlySpan<(PlatformObject, int)>)[(kit.pad!, EarliestPad), (kit.boost!, EarliestBoost)])
+        {
+            weight(feature, rampFrom(earliest, FeatureWeight, earliest, FeatureWeight));
+            avoid(feature, feature, 0, 0);
+        }
+
         PlatformObject gap = kit.gap!, up = kit.slopeUp!, down = kit.slopeDown!;
         weight(gap, rampFrom((int)RunLevel.EarliestGap, GapWeightStart, GapWeightLateDistance, GapWeightLate));
         avoid(gap, gap, GapSpacing, 0);
+
+        // A pad's throw comes down on the platform after it, which must have ground.
+        avoid(gap, kit.pad!, 0, 0);
 
         weight(up, rampFrom(EarliestSlope, SlopeUpWeight, EarliestSlope, SlopeUpWeight));
         avoid(up, down, 0, SlopesApart);

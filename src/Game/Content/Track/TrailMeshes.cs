@@ -15,6 +15,9 @@ internal static class TrailMeshes
     private const float SegmentLength = 5f;
     private const float PitDepth = 3.5f;
 
+    private static readonly Color PadRed = Color.FromHex("#C8462E");
+    private static readonly Color PadYellow = Color.FromHex("#F2C12E");
+
     /// <summary>Where the log barricade stands beyond a crossing, from the crossing's centre.</summary>
     public const float BarricadeDistance = RunLevel.TrailWidth * 0.5f + 1.3f;
 
@@ -61,6 +64,36 @@ internal static class TrailMeshes
         TrailProfile profile = TrailProfile.flat(length);
         addTrail(b, profile, profile.near, profile.far, _ => look);
         return b.Build("Trail " + length);
+    }
+
+    /// <summary>A straight with a round spring pad in its center lane at <paramref name="at"/>.</summary>
+    public static Mesh padStraight(TrackLook look, float length, float at)
+    {
+        var b = new MeshBuilder();
+        TrailProfile profile = TrailProfile.flat(length);
+        addTrail(b, profile, profile.near, profile.far, _ => look);
+        b.AddCylinder(0.85f, 0.1f, 12, look.rail, MeshBuilder.Place(new Vector3(0f, 0.05f, at)));
+        b.AddCylinder(0.7f, 0.16f, 12, PadRed, MeshBuilder.Place(new Vector3(0f, 0.1f, at)));
+        b.AddCylinder(0.35f, 0.2f, 10, PadYellow, MeshBuilder.Place(new Vector3(0f, 0.12f, at)));
+        return b.Build("Trail pad " + length);
+    }
+
+    /// <summary>A straight with a strip of glowing arrows across it at <paramref name="at"/>.</summary>
+    public static Mesh boostStraight(TrackLook look, float length, float at)
+    {
+        var b = new MeshBuilder();
+        TrailProfile profile = TrailProfile.flat(length);
+        addTrail(b, profile, profile.near, profile.far, _ => look);
+        for (int lane = -1; lane <= 1; lane++)
+        {
+            foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            {
+                Vector3 arm = new(lane * RunLevel.SlotDistance + side * 0.3f, 0.03f, at);
+                b.AddBox(new Vector3(0.75f, 0.06f, 0.22f), PadYellow, MeshBuilder.Place(arm, new Vector3(0f, side * 40f, 0f)));
+            }
+        }
+
+        return b.Build("Trail boost " + length);
     }
 
     /// <summary>A ramp: the profile's height change spread over its sloping stretch.</summary>

@@ -1,6 +1,6 @@
 namespace Lumberkip.Game;
 
-/// <summary>A trigger volume on the track that reacts when the runner passes.</summary>
+/// <summary>Marks a trigger volume of the tutorial: projectiles fly through objects that carry one.</summary>
 public class TutorialTrigger : Behaviour
 {
 }
