@@ -38,7 +38,8 @@ public static class Run3DScene
         audio.soundEffectsVolume = RunSounds.EffectsVolume;
         managers.AddComponent<PowerUpManager>();
         managers.AddComponent<CoinGUICollection>();
-        managers.AddComponent<InputController>();
+        // Sideways swipes hop into the next lane; at a junction they turn.
+        managers.AddComponent<InputController>().swipeToChangeSlots = true;
 
         InfiniteObjectGenerator generator = buildTrack(out RunLevelSettings level);
 

@@ -322,7 +322,7 @@ public class PlayerController : Behaviour
         if (targetSlot == currentSlotPosition) return;
         currentSlotPosition = targetSlot;
         targetSlotValue = (infiniteObjectGenerator?.slotDistance ?? 0f) * (int)targetSlot;
-        Log.Info(targetSlot.ToString());
+        Log.Info(slotName(targetSlot));
         updateTargetPosition(transform.eulerAngles.Y);
     }
 
@@ -393,6 +393,14 @@ public class PlayerController : Behaviour
     }
 
     public SlotPosition getCurrentSlotPosition() => currentSlotPosition;
+
+    // The slot's name for the log, without making a new string for every slot change.
+    private static string slotName(SlotPosition slot) => slot switch
+    {
+        SlotPosition.Left => "Left",
+        SlotPosition.Right => "Right",
+        _ => "Center",
+    };
 
     public int getBoostCount() => intBoostCount;
 

@@ -100,18 +100,22 @@ public static class Log
         var entry = new LogEntry(level, message);
         lock (gate)
         {
-            if (toStandardError) WriteStandardError(prefix + message);
-            if (file is not null) WriteFileLocked(prefix + message);
+            // Written piece by piece, so that a line logged during play makes no new strings.
+            if (toStandardError) WriteStandardError(prefix, message);
+            if (file is not null) WriteFileLocked(prefix, message);
             foreach (var capture in captures) capture.Add(entry);
         }
     }
 
-    private static void WriteFileLocked(string line)
+    private static void WriteFileLocked(string prefix, string message)
     {
         try
         {
-            string stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
-            file!.WriteLine(stamp + " " + line);
+            Span<char> stamp = stackalloc char[32];
+            if (DateTime.Now.TryFormat(stamp, out int written, "yyyy-MM-dd HH:mm:ss.fff ", CultureInfo.InvariantCulture))
+                file!.Write(stamp[..written]);
+            file!.Write(prefix);
+            file.WriteLine(message);
         }
         catch (Exception e)
         {
@@ -137,11 +141,15 @@ public static class Log
         }
     }
 
-    private static void WriteStandardError(string line)
+    private static void WriteStandardError(string line) => WriteStandardError("", line);
+
+    private static void WriteStandardError(string prefix, string message)
     {
         try
         {
-            Console.Error.WriteLine(line);
+            TextWriter error = Console.Error;
+            error.Write(prefix);
+            error.WriteLine(message);
         }
         catch (Exception e) when (e is IOException or ObjectDisposedException)
         {
