@@ -57,6 +57,8 @@ internal static class Run3DBenchmark
         host.LoadScene(Run3DScene.Name);
         new GameObject("Pilot").AddComponent<RunPilot>();
         host.Step(2);
+        // The pilot dodges most obstacles but not all; here a hit only makes the hero stumble, so the run goes the distance.
+        PlayerController.instance!.maxCollisions = int.MaxValue;
     }
 
     private readonly record struct Window(double microsecondsPerStep, string bytes, string newClones, double steadyBytes, float distance);
