@@ -88,11 +88,10 @@ internal static class CommandLine
           Escape              Pause, or go back in the menus.
           Close the window to quit; the settings are saved on the way out.
           In the game modes the keys and the mouse stand in for the touch screen:
-          Up / W              Swipe up.
-          Down / S            Swipe down.
-          Left / A, Right / D Swipe sideways.
+          Up / W / Space      Swipe up (in the run: jump).
+          Down / S            Swipe down (in the run: slam down).
+          Left / A, Right / D Swipe sideways (in the run: hop a lane, or turn at a junction).
           Mouse drag, click   Swipe, tap.
-          Space               Jump button.
 
         Files:
           Settings: {settingsFile}
