@@ -51,6 +51,8 @@ public static class Run3DScene
         ramp.matls = level.curvedMaterials;
         ramp.numMatl = level.curvedMaterials.Length;
 
+        RunPursuer.create();
+
         RunHud hud = RunHud.build(gui);
 
         // Last, so that the track is laid before the manager spawns the hero onto it and starts the run.

@@ -193,6 +193,9 @@ public class GameManager : Behaviour
             playerController.startGame();
         }
 
+        // The pursuer is the scene's, wired here: it runs behind the hero from each start.
+        ChaseController.instance?.startGame();
+
         Invoke(nameof(triggerTheGame), GameStartDelay);
 
         int mission = currentMission();
@@ -222,6 +225,7 @@ public class GameManager : Behaviour
         infiniteObjectGenerator?.reset();
         powerUpManager?.reset();
         playerController?.reset();
+        ChaseController.instance?.reset();
         buildTrackStart();
         if (start) startGame(false);
     }
@@ -497,6 +501,7 @@ public class GameManager : Behaviour
         coinGUICollection?.gameOver();
         dataManager?.gameOver();
         playerController?.gameOver(gameOverType);
+        ChaseController.instance?.gameOver(gameOverType);
         audioManager?.backgroundAudio?.Pause();
         audioManager?.playSoundEffect(SoundEffects.GameOverSoundEffect);
         pauseAndScore?.SetActive(false);

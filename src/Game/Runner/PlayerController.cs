@@ -390,6 +390,7 @@ public class PlayerController : Behaviour
         Vector3 position = transform.position;
         transform.position = position with { Y = position.Y - amount };
         projectileManager?.transitionHeight(amount);
+        ChaseController.instance?.transitionHeight(amount);
     }
 
     public SlotPosition getCurrentSlotPosition() => currentSlotPosition;
@@ -505,6 +506,8 @@ public class PlayerController : Behaviour
     /// <summary>A hit that counts: the crash effect sticks to the obstacle, and the hero stumbles for <see cref="stumbleDuration"/>.</summary>
     public void obstacleCollision(Transform obstacle, Vector3 position)
     {
+        // The pursuer closes in on every hit that counts.
+        ChaseController.instance?.approach();
         if (collisionParticleSystem is not null)
         {
             GameObject effect = collisionParticleSystem.gameObject;

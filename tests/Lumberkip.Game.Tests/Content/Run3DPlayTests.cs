@@ -92,6 +92,8 @@ public sealed class Run3DPlayTests
             Assert.True(hero.isStumbling);
             Assert.Equal(1, data.collisions);
             Assert.True(manager.gameActive);
+            // The pursuer closes in on the hit.
+            Assert.True(ChaseController.instance!.isVisible());
 
             barrierAhead(12f, RunLayers.Wall, trigger: false);
             Assert.True(host.StepUntil(() => !manager.gameActive, host.FramesFor(2f)));

@@ -80,6 +80,7 @@ public sealed class Run3DSceneTests
         Assert.Same(hero, PlayerController.instance);
         Assert.True(manager.gameActive);
         Assert.NotNull(hero.platformObject);
+        Assert.True(ChaseController.instance!.isChasing, "the pursuer did not start again with the new run");
         host.StepUntil(() => hero.totalMoveDistance > 200f, 20000);
         Assert.True(manager.gameActive, "the rebuilt track does not carry the hero");
     }
