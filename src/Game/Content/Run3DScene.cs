@@ -25,7 +25,7 @@ public static class Run3DScene
         var managers = new GameObject("Managers");
         StaticData staticData = managers.AddComponent<StaticData>();
         GUIManager gui = managers.AddComponent<GUIManager>();
-        managers.AddComponent<MissionManager>();
+        managers.AddComponent<MissionManager>().scoreMultiplierIncrement = 0.1f;
         managers.AddComponent<DataManager>().scoreMult = 1f;
         AudioManager audio = managers.AddComponent<AudioManager>();
         audio.coinCollection = RunSounds.coin();
@@ -37,7 +37,7 @@ public static class Run3DScene
         audio.backgroundMusicVolume = RunSounds.MusicVolume;
         audio.soundEffectsVolume = RunSounds.EffectsVolume;
         managers.AddComponent<PowerUpManager>();
-        managers.AddComponent<CoinGUICollection>();
+        CoinGUICollection coinFlyIn = managers.AddComponent<CoinGUICollection>();
         // Sideways swipes hop into the next lane; at a junction they turn.
         managers.AddComponent<InputController>().swipeToChangeSlots = true;
 
@@ -54,6 +54,9 @@ public static class Run3DScene
         RunPursuer.create();
 
         RunHud hud = RunHud.build(gui);
+
+        // Coins that reach the hero show on the counter's icon for a frame before they are credited.
+        (coinFlyIn.guiCoin, coinFlyIn.coinParent, coinFlyIn.startPoint) = RunCoinFlyIn.build(hud.pauseAndScore!.transform, new Vector2(26f, -22f));
 
         // Last, so that the track is laid before the manager spawns the hero onto it and starts the run.
         GameManager manager = managers.AddComponent<GameManager>();

@@ -13,6 +13,11 @@ public class GUIManager : Behaviour
     public int inGameScore;
     public int inGameCoins;
 
+    public GameManager? gameManager;
+    public DataManager? dataManager;
+    public MissionManager? missionManager;
+    public CoinGUICollection? coinGUICollection;
+
     private string scoreText = "Score:0";
     private int scoreTextFor;
     private string coinsText = "0";
@@ -51,6 +56,14 @@ public class GUIManager : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+    }
+
+    protected override void Start()
+    {
+        gameManager = GameManager.instance;
+        dataManager = DataManager.instance;
+        missionManager = MissionManager.instance;
+        coinGUICollection = CoinGUICollection.instance;
     }
 
     public void setInGameScore(int score) => inGameScore = score;

@@ -39,8 +39,18 @@ public class HeroContentTests
         Assert.Equal(LayerMask.NameToLayer(RunLayers.CoinMagnet), magnet.layer);
         Assert.True(magnet.GetComponent<SphereCollider>()!.isTrigger);
 
-        Assert.NotNull(hero.transform.Find(RunHeroes.LookName + "/" + HumanoidRig.HeadPath));
-        Assert.NotNull(hero.transform.Find(RunHeroes.LookName + "/" + HumanoidRig.ShinRPath));
+        PlayerAnimation animation = hero.GetComponent<PlayerAnimation>()!;
+        Assert.Equal(Characters, animation.myCharacters.Length);
+        for (int i = 0; i < Characters; i++)
+        {
+            GameObject look = animation.myCharacters[i]!;
+            Assert.Same(hero.transform, look.transform.parent);
+            Assert.Equal(HeroLooks.names[i], look.name);
+            Assert.Equal(i == character, look.activeSelf);
+            Assert.NotNull(look.GetComponent<Animator>()!.runtimeAnimatorController);
+            Assert.NotNull(look.transform.Find(HumanoidRig.HeadPath));
+            Assert.NotNull(look.transform.Find(HumanoidRig.ShinRPath));
+        }
     }
 
     [Theory]
@@ -67,27 +77,69 @@ public class HeroContentTests
     }
 
     [Fact]
-    public void Heroes_are_dressed_differently_within_the_triangle_budget()
+    public void Heroes_wear_six_different_looks_within_the_triangle_budget_sharing_one_set_of_meshes()
     {
         using var host = new HeadlessHost(seed: 3);
         GameObject[] heroes = RunHeroes.createTemplates();
 
         Assert.Equal(Characters, heroes.Length);
+        GameObject?[] first = heroes[0].GetComponent<PlayerAnimation>()!.myCharacters;
         var heads = new HashSet<string>();
-        foreach (GameObject hero in heroes)
+        foreach (GameObject? look in first)
         {
             int triangles = 0;
-            foreach (MeshFilter filter in hero.GetComponentsInChildren<MeshFilter>(true))
+            foreach (MeshFilter filter in look!.GetComponentsInChildren<MeshFilter>(true))
                 triangles += filter.sharedMesh!.triangles.Length / 3;
             Assert.InRange(triangles, 500, MaxHeroTriangles);
-
-            Mesh head = hero.transform.Find(RunHeroes.LookName + "/" + HumanoidRig.HeadPath)!.GetComponent<MeshFilter>()!.sharedMesh!;
+            Mesh head = look.transform.Find(HumanoidRig.HeadPath)!.GetComponent<MeshFilter>()!.sharedMesh!;
             heads.Add($"{head.vertexCount} {head.bounds.size}");
-            foreach (MeshRenderer renderer in hero.GetComponentsInChildren<MeshRenderer>(true))
-                Assert.Equal(hero.layer, renderer.gameObject.layer);
         }
 
         Assert.Equal(Characters, heads.Count);
+        foreach (GameObject hero in heroes)
+        {
+            GameObject?[] looks = hero.GetComponent<PlayerAnimation>()!.myCharacters;
+            for (int i = 0; i < Characters; i++)
+            {
+                MeshFilter[] filters = looks[i]!.GetComponentsInChildren<MeshFilter>(true);
+                MeshFilter[] originals = first[i]!.GetComponentsInChildren<MeshFilter>(true);
+                Assert.Equal(originals.Length, filters.Length);
+                for (int f = 0; f < filters.Length; f++)
+                    Assert.Same(originals[f].sharedMesh, filters[f].sharedMesh);
+            }
+
+            foreach (MeshRenderer renderer in hero.GetComponentsInChildren<MeshRenderer>(true))
+                Assert.Equal(hero.layer, renderer.gameObject.layer);
+        }
+    }
+
+    [Fact]
+    public void A_spawned_hero_runs_in_the_store_look_with_its_limbs_moving()
+    {
+        using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
+        Settings.SetInt(StoredKeys.StoreSelectedCharacter, 4);
+        GameObject template = RunHeroes.createTemplates()[1];
+        GameObject hero = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
+        PlayerController controller = hero.GetComponent<PlayerController>()!;
+        controller.init();
+        controller.startGame();
+
+        PlayerAnimation animation = hero.GetComponent<PlayerAnimation>()!;
+        Assert.Same(hero.transform.Find(HeroLooks.names[4])!.gameObject, animation.playerMesh);
+        Assert.All(animation.myCharacters, look => Assert.Equal(look == animation.playerMesh, look!.activeSelf));
+        Assert.True(animation.animator!.transform.IsChildOf(hero.transform));
+        Assert.Equal(HeroAnimation.RunTransitionSeconds, controller.playerAnimation!.runTransitionTime);
+
+        Transform thigh = animation.playerMesh!.transform.Find(HumanoidRig.LegLPath)!;
+        var seen = new HashSet<Quaternion>();
+        for (int frame = 0; frame < 12; frame++)
+        {
+            host.Step(1);
+            seen.Add(thigh.localRotation);
+        }
+
+        Assert.Equal(HeroAnimation.RunState, animation.animator.GetCurrentStateName());
+        Assert.True(seen.Count > 6, $"the thigh took only {seen.Count} poses in 12 frames");
     }
 
     [Theory]

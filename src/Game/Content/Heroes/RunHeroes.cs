@@ -2,14 +2,12 @@ namespace Lumberkip.Game;
 
 /// <summary>
 /// The 3D run's hero templates, one per character: a physics body standing on its pivot (the feet, on the trail at
-/// y = 0), a capsule on the "Player" layer, the run's movement settings, and below it the character's look on a
-/// humanoid rig that the animation poses.
+/// y = 0), a capsule on the "Player" layer, the run's movement settings, and below it one look per store character,
+/// each a dressed humanoid rig with its own animator, named after its character. The hero shows the look chosen in
+/// the store; until then a template shows its own character's.
 /// </summary>
 public static class RunHeroes
 {
-    /// <summary>Name of the child that carries the look's rig (and the animator that poses it).</summary>
-    public const string LookName = "Look";
-
     // Forward speed in units per second of game time: a comfortable start, a quick first rise so the opening
     // stretch does not drag, then a slower climb to the top speed, which holds from there on.
     public const float StartSpeed = 11f;
@@ -52,9 +50,15 @@ public static class RunHeroes
     {
         RunLayers.define();
         AudioClip jingle = RunEffects.createAchieveJingle();
+        AnimatorController animation = HeroAnimation.createController();
         var templates = new GameObject[HeroLooks.names.Count];
         for (int i = 0; i < templates.Length; i++)
-            templates[i] = createTemplate(i, jingle);
+        {
+            // The first hero's looks are dressed; every later hero's share their meshes.
+            GameObject?[]? dressed = i == 0 ? null : templates[0].GetComponent<PlayerAnimation>()!.myCharacters;
+            templates[i] = createTemplate(i, jingle, animation, dressed);
+        }
+
         return templates;
     }
 
@@ -69,16 +73,20 @@ public static class RunHeroes
         ],
     };
 
-    private static GameObject createTemplate(int character, AudioClip jingle)
+    private static GameObject createTemplate(int character, AudioClip jingle, AnimatorController animation, GameObject?[]? dressed)
     {
         int playerLayer = LayerMask.NameToLayer(RunLayers.Player);
         GameObject hero = GameObject.CreateTemplate(HeroLooks.names[character]);
         hero.layer = playerLayer;
         hero.tag = RunLayers.Player;
 
-        var look = new GameObject(LookName, hero.transform) { layer = playerLayer };
-        HumanoidRig.Build(look.transform);
-        HeroLooks.dress(look.transform, character);
+        var looks = new GameObject?[HeroLooks.names.Count];
+        for (int i = 0; i < looks.Length; i++)
+        {
+            GameObject look = createLook(hero.transform, i, animation, dressed?[i]);
+            look.SetActive(i == character);
+            looks[i] = look;
+        }
 
         Rigidbody body = hero.AddComponent<Rigidbody>();
         body.mass = BodyMass;
@@ -113,6 +121,36 @@ public static class RunHeroes
         controller.closeAttackDistance = CloseAttackDistance;
         controller.farAttackDistance = FarAttackDistance;
         RunEffects.equipHero(controller, magnet, jingle);
+
+        PlayerAnimation animator = hero.AddComponent<PlayerAnimation>();
+        animator.myCharacters = looks;
+        animator.runTransitionTime = HeroAnimation.RunTransitionSeconds;
         return hero;
+    }
+
+    // A rig below the hero, dressed as the character or wearing the meshes of an already dressed look.
+    private static GameObject createLook(Transform hero, int character, AnimatorController animation, GameObject? dressed)
+    {
+        var look = new GameObject(HeroLooks.names[character], hero) { layer = hero.gameObject.layer };
+        HumanoidRig.Build(look.transform);
+        if (dressed is null)
+        {
+            HeroLooks.dress(look.transform, character);
+        }
+        else
+        {
+            foreach (string node in HumanoidRig.nodes)
+            {
+                string path = HumanoidRig.PathOf(node);
+                Transform source = dressed.transform.Find(path)!;
+                if (source.GetComponent<MeshFilter>() is not { } filter) continue;
+                GameObject joint = look.transform.Find(path)!.gameObject;
+                joint.AddComponent<MeshFilter>().sharedMesh = filter.sharedMesh;
+                joint.AddComponent<MeshRenderer>().sharedMaterial = source.GetComponent<MeshRenderer>()!.sharedMaterial;
+            }
+        }
+
+        look.AddComponent<Animator>().runtimeAnimatorController = animation;
+        return look;
     }
 }
