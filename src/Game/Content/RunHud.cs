@@ -3,7 +3,8 @@ namespace Lumberkip.Game;
 /// <summary>
 /// The 3D run's screen: the score and coin counters while running, the mission banner at the start, and at the end a
 /// wooden board with the final score, the coins and the best score above the play button, with the banners for a
-/// completed mission and a new best. The running counters are drawn digit by digit from ten fixed strings, so a score
+/// completed mission and a new best; a pause button at the top opens the pause menu (resume, restart, home and the
+/// sound switch). The running counters are drawn digit by digit from ten fixed strings, so a score
 /// that changes every frame makes no new text.
 /// </summary>
 public class RunHud : Behaviour
@@ -15,9 +16,13 @@ public class RunHud : Behaviour
     private static readonly Color Gold = Color.FromHex("#F2C230");
     private static readonly Color GoldRim = Color.FromHex("#B8862A");
     private static readonly Color Leaf = Color.FromHex("#5DB04A");
+    private static readonly Color LightWood = Color.FromHex("#C4925A");
 
     public const int MaxDigits = 8;
     public const float CounterSize = 44f;
+
+    /// <summary>Real seconds a covered screen takes to clear when the run opens.</summary>
+    public const float UncoverSeconds = 0.4f;
 
     // The digits of the game's font are all one width, a little under two thirds of the font size.
     private const float DigitAdvance = CounterSize * 0.62f;
@@ -36,8 +41,16 @@ public class RunHud : Behaviour
     private int shownScore = -1;
     private int shownCoins = -1;
 
-    /// <summary>Shown while the run is paused with Escape.</summary>
+    /// <summary>The pause menu, shown while the run is paused.</summary>
     public GameObject? pausedNote;
+
+    /// <summary>The pause button at the top of the running screen.</summary>
+    public UiButton? pauseButton;
+
+    public UiButton? resumeButton;
+    public UiButton? restartButton;
+    public UiButton? homeButton;
+    public UiButton? soundButton;
 
     /// <summary>The word "Score:" before the score's digits.</summary>
     public UiLabel? scoreLabel;
@@ -59,15 +72,12 @@ public class RunHud : Behaviour
     public UiLabel? overMissionText;
     public GameObject? newBest;
 
-    protected override void Update()
+    protected override void Start()
     {
-        // Escape pauses and resumes a run in progress; the time scale stops every timer of the run while paused.
-        if (gameManager is null || !Input.GetKeyDown(KeyCode.Escape)) return;
-        if (!gameManager.gameActive && Time.timeScale != 0f) return;
-        bool pause = Time.timeScale != 0f;
-        gameManager.pauseGame(pause);
-        AudioListener.pause = pause;
-        pausedNote?.SetActive(pause);
+        SoundSwitch.apply();
+        // Opened from a screen that was covering itself (home from the pause menu loads before its fade has ended),
+        // the run takes the cover away from wherever it got to.
+        if (ScreenFader.alpha > 0f || ScreenFader.isFading) ScreenFader.FadeIn(UncoverSeconds);
     }
 
     protected override void LateUpdate()
@@ -138,15 +148,77 @@ public class RunHud : Behaviour
         coin.color = Color.white;
         _ = sprite(coin.transform, "Coin rim", TextureFactory.RoundedRect(44, 44, 22f, new Color(0f, 0f, 0f, 0f), GoldRim, 4f), new Vector2(44f, 44f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
-        var paused = new GameObject("Paused", root);
-        hud.pausedNote = paused;
-        _ = label(paused.transform, "Paused title", "Paused", 72f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 30f));
-        _ = label(paused.transform, "Paused hint", "Press Escape to run on", 30f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -36f));
-        paused.SetActive(false);
-
         buildMissionBanner(hud, root);
         buildEndBoard(hud, root);
+        // Last, so that the menu is drawn over the banners and takes the pointer first.
+        buildPause(hud, root, counters.transform);
         return hud;
+    }
+
+    private static void buildPause(RunHud hud, Transform root, Transform counters)
+    {
+        AudioClip tap = RunSounds.tap();
+
+        UiSprite face = sprite(counters, "Pause", TextureFactory.RoundedRect(72, 72, 20f, Board, BoardEdge, 5f), new Vector2(72f, 72f), UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -16f));
+        foreach (float x in (ReadOnlySpan<float>)[-9f, 9f])
+        {
+            UiSprite bar = sprite(face.transform, "Bar", null, new Vector2(11f, 32f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(x, 0f));
+            bar.color = TextFill;
+        }
+
+        hud.pauseButton = button(face, tap);
+        pauseBTN pause = face.gameObject.AddComponent<pauseBTN>();
+
+        // The dimmed world behind the menu.
+        UiSprite dim = sprite(root, "Pause shade", null, new Vector2(6000f, 2000f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        dim.color = new Color(0.08f, 0.05f, 0.03f, 0.45f);
+        pause.otherPause = dim.gameObject;
+        dim.gameObject.SetActive(false);
+
+        var menu = new GameObject("Pause menu", root);
+        hud.pausedNote = menu;
+        pause.menu = menu;
+        UiSprite plate = sprite(menu.transform, "Board", TextureFactory.RoundedRect(460, 500, 30f, Board, BoardEdge, 6f), new Vector2(460f, 500f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        _ = label(plate.transform, "Paused title", "Paused", 60f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
+        hud.resumeButton = menuButton(plate.transform, "Resume", "Resume", Leaf, 100f, pauseSelect.play, face.gameObject, tap, out _);
+        hud.restartButton = menuButton(plate.transform, "Restart", "Restart", LightWood, 20f, pauseSelect.restart, face.gameObject, tap, out _);
+        hud.homeButton = menuButton(plate.transform, "Home", "Home", LightWood, -60f, pauseSelect.home, face.gameObject, tap, out gamePauseMenu home);
+        // The run is the only scene of the game so far, so home opens it afresh.
+        home.homeScene = Run3DScene.Name;
+        hud.soundButton = menuButton(plate.transform, "Sound", "Sound: on", LightWood, -140f, pauseSelect.sound, face.gameObject, tap, out gamePauseMenu sound);
+        sound.soundLabel = sound.GetComponentInChildren<UiLabel>();
+        _ = label(plate.transform, "Paused hint", "Escape to run on", 24f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+
+        // Played while the run's time stands still, so it runs on real time.
+        TweenScale pop = menu.AddComponent<TweenScale>();
+        pop.from = new Vector3(0.6f);
+        pop.to = Vector3.One;
+        pop.duration = 0.3f;
+        pop.easing = EaseType.BackOut;
+        pop.ignoreTimeScale = true;
+        pop.enabled = false;
+        menu.SetActive(false);
+    }
+
+    private static UiButton menuButton(Transform board, string name, string text, Color fill, float y, pauseSelect option, GameObject pause, AudioClip tap, out gamePauseMenu action)
+    {
+        UiSprite face = sprite(board, name, TextureFactory.RoundedRect(300, 70, 26f, fill, BoardEdge, 5f), new Vector2(300f, 70f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, y));
+        _ = label(face.transform, name + " label", text, 34f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        UiButton control = button(face, tap);
+        action = face.gameObject.AddComponent<gamePauseMenu>();
+        action.pauseOption = option;
+        action.pauseBTN = pause;
+        return control;
+    }
+
+    private static UiButton button(UiSprite face, AudioClip tap)
+    {
+        UiButton control = face.gameObject.AddComponent<UiButton>();
+        control.hoverTint = new Color(1.08f, 1.08f, 1.04f);
+        UiSoundPlayer click = face.gameObject.AddComponent<UiSoundPlayer>();
+        click.clip = tap;
+        click.trigger = UiSoundTrigger.OnPress;
+        return control;
     }
 
     private static void buildMissionBanner(RunHud hud, Transform root)
@@ -233,7 +305,7 @@ public class RunHud : Behaviour
         return label;
     }
 
-    private static UiSprite sprite(Transform parent, string name, Texture2D texture, Vector2 size, UiAnchor anchor, Vector2 pivot, Vector2 position)
+    private static UiSprite sprite(Transform parent, string name, Texture2D? texture, Vector2 size, UiAnchor anchor, Vector2 pivot, Vector2 position)
     {
         var go = new GameObject(name, parent);
         UiSprite sprite = go.AddComponent<UiSprite>();

@@ -115,7 +115,7 @@ public static class StoredKeys
     public const string ScreenShot = "ScreenShot";
     public const int ScreenShotDefault = 1;
 
-    /// <summary>float: volume of the sounds the UI widgets play; nothing in the game writes it.</summary>
+    /// <summary>float: the game's master volume, 1 with sound and 0 without; written by the pause menu's sound switch.</summary>
     public const string Sound = "Sound";
     public const float SoundDefault = 1f;
 
