@@ -107,6 +107,45 @@ public sealed class Run3DPlayTests
     }
 
     [Fact]
+    public void A_whole_run_shows_the_banner_collects_coins_outlasts_a_power_up_pays_a_mission_and_restarts_in_place()
+    {
+        (HeadlessHost host, LogCapture log) = openRun();
+        using (host)
+        using (log)
+        {
+            GameManager manager = GameManager.instance!;
+            DataManager data = DataManager.instance!;
+            PowerUpManager powerUps = PowerUpManager.instance!;
+            Assert.Equal("MISSION: 1/100", manager.myMissionNumber!.text);
+            Assert.Equal("Score 25 points in one run", manager.myMissionText!.text);
+
+            CoinObject coin = template<CoinObject>(c => c.GetComponentsInChildren<CoinObject>(true).Length == 1);
+            placeAhead(coin, 10f, SlotPosition.Center);
+            placeAhead(coin, 16f, SlotPosition.Center);
+            PowerUpObject magnet = InfiniteObjectManager.instance!.powerUps.OfType<PowerUpObject>().First(p => !p.isRandom && p.powerUpType == PowerUpTypes.CoinMagnet);
+            placeAhead(magnet, 24f, SlotPosition.Center);
+            Assert.True(host.StepUntil(() => powerUps.isPowerUpActive(PowerUpTypes.CoinMagnet), host.FramesFor(5f)), "the magnet was not picked up");
+            Assert.True(data.levelCoins >= 2);
+            Assert.True(host.StepUntil(() => !powerUps.isPowerUpActive(PowerUpTypes.CoinMagnet), host.FramesFor(60f)), "the magnet never ran out");
+            Assert.True(manager.gameActive);
+
+            // The run has long passed 25 points: the first step of the ladder is done at the game over and pays 200.
+            int storedBefore = Settings.GetInt(StoredKeys.Coins, StoredKeys.CoinsDefault);
+            int runCoins = data.levelCoins;
+            barrierAhead(12f, RunLayers.Wall, trigger: false);
+            Assert.True(host.StepUntil(() => manager.playBTN!.activeSelf, host.FramesFor(20f)));
+            Assert.Equal(1, Settings.GetInt(StoredKeys.CurrentMission, StoredKeys.CurrentMissionDefault));
+            Assert.Equal(storedBefore + runCoins + 200, Settings.GetInt(StoredKeys.Coins, StoredKeys.CoinsDefault));
+
+            manager.restartGameTrue();
+            host.Step(3);
+            Assert.True(manager.gameActive);
+            Assert.Equal(0, data.levelCoins);
+            Assert.Equal("MISSION: 2/100", manager.myMissionNumber.text);
+        }
+    }
+
+    [Fact]
     public void A_pit_ends_the_run_as_a_pit_and_the_sequence_runs_once()
     {
         (HeadlessHost host, LogCapture log) = openRun();
