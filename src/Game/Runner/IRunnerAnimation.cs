@@ -26,4 +26,12 @@ public interface IRunnerAnimation
     void attack();
 
     void PlayDeadAnim();
+
+    /// <summary>The lean into a turn at a junction.</summary>
+    void leftTurn();
+
+    void rightTurn();
+
+    /// <summary>The dive of a slam out of a jump.</summary>
+    void quickFall();
 }

@@ -6,4 +6,10 @@ public interface IRunnerProjectiles
     void reset();
 
     void transitionHeight(float amount);
+
+    /// <summary>Whether a throw may start now (reloaded, nothing waiting to launch).</summary>
+    bool canFire();
+
+    /// <summary>Starts a throw; the projectile leaves after its fire delay.</summary>
+    void fire();
 }

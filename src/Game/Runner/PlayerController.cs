@@ -371,6 +371,8 @@ public class PlayerController : Behaviour
         {
             runDirection = direction;
             trackLineOffset = offset;
+            if (rightTurn) playerAnimation?.rightTurn();
+            else playerAnimation?.leftTurn();
         }
 
         if (aboveTurn) updateTargetPosition(transform.eulerAngles.Y);
@@ -435,6 +437,7 @@ public class PlayerController : Behaviour
     {
         if (!isJumpPending && !isJumping) return;
         body?.AddForce(new Vector3(0f, -SlamFactor * jumpForce, 0f), ForceMode.Impulse);
+        playerAnimation?.quickFall();
     }
 
     /// <summary>A jump pad throws the hero up, one and a half times as high as a jump; it is not counted as a jump.</summary>
@@ -500,6 +503,11 @@ public class PlayerController : Behaviour
         {
             playerAnimation?.attack();
             strikeAhead();
+        }
+        else if (attackType == AttackType.Projectile && projectileManager is not null && projectileManager.canFire())
+        {
+            playerAnimation?.attack();
+            projectileManager.fire();
         }
     }
 

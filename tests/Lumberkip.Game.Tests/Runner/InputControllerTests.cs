@@ -209,6 +209,12 @@ public class InputControllerTests
         public void attack() { }
 
         public void PlayDeadAnim() { }
+
+        public void leftTurn() { }
+
+        public void rightTurn() { }
+
+        public void quickFall() { }
     }
 
     /// <summary>

@@ -26,6 +26,12 @@ public sealed class RecordingAnimation : IRunnerAnimation
     public void attack() => calls.Add("attack");
 
     public void PlayDeadAnim() => calls.Add("dead");
+
+    public void leftTurn() => calls.Add("turn left");
+
+    public void rightTurn() => calls.Add("turn right");
+
+    public void quickFall() => calls.Add("quick fall");
 }
 
 /// <summary>A physical hero (body and capsule) standing on a platform in a headless host, one physics step per frame, started.</summary>
@@ -182,6 +188,7 @@ public class PlayerActionsTests
         slammed.host.Step(1);
         left.host.Step(1);
         Assert.Equal(left.body.velocity.Y - 3f * ActionRun.JumpForce, slammed.body.velocity.Y, 1);
+        Assert.Single(slammed.animation.calls, "quick fall");
     }
 
     [Fact]

@@ -174,8 +174,11 @@ public class PlayerControllerTests
         run.hero.platformObject = junction;
         // The branch's centre line runs along +x five units ahead of where the hero stands.
         run.track.turnOffset = new Vector3(0f, 0f, 5f);
+        var animation = new RecordingAnimation();
+        run.hero.playerAnimation = animation;
 
         run.hero.turn(rightTurn: true, fromInputManager: true);
+        Assert.Contains("turn right", animation.calls);
         run.host.StepSeconds(1f);
 
         Assert.Equal(new Vector3(1f, 0f, 0f), run.hero.runDirection);

@@ -54,6 +54,28 @@ public class ProjectileTests
     }
 
     [Fact]
+    public void A_throwing_hero_attacks_by_throwing_only_when_the_thrower_is_ready_and_not_while_jumping()
+    {
+        using var run = new Throw(reloadTime: 1f);
+        PlayerController hero = run.hero.GetComponent<PlayerController>()!;
+        hero.attackType = AttackType.Projectile;
+        hero.projectileManager = run.thrower;
+
+        hero.attack();
+        run.host.Step(2);
+        Assert.Equal(1, run.flying);
+
+        // Reloading: a second attack at once throws nothing; neither does one while in the air.
+        hero.attack();
+        run.stepTo(1.2f);
+        hero.isJumping = true;
+        hero.attack();
+        run.host.Step(2);
+        Assert.Single(run.thrower.pool);
+        Assert.False(hero.isDashing);
+    }
+
+    [Fact]
     public void The_first_fire_is_allowed_at_once_and_later_ones_only_after_the_reload_time()
     {
         using var run = new Throw(reloadTime: 1f);
