@@ -5,15 +5,17 @@ using Lumberkip.Platform;
 namespace Lumberkip.Bench;
 
 /// <summary>
-/// Ten minutes of game time of the 3D run played by random key presses through the swipe stand-ins, with every game
-/// over followed by "Run again": the managed bytes allocated per frame after warm-up, the runs played, and whether
-/// anything threw.
+/// Ten minutes of game time of the 3D run played by random key presses through the swipe stand-ins, with a pause
+/// through the menu now and then and every game over followed by "Run again": the managed bytes allocated per frame
+/// after warm-up, the runs played, and whether anything threw.
 /// </summary>
 internal static class RandomPlayBenchmark
 {
     private const float FrameTime = 0.02f / 1.7f;
     private const float GameSeconds = 600f;
     private const float WarmUpSeconds = 60f;
+    private const float PauseChance = 0.03f;
+    private const int PauseFrames = 90;
 
     private static int clones() => EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true).Length;
 
@@ -28,7 +30,7 @@ internal static class RandomPlayBenchmark
         host.LoadScene(Run3DScene.Name);
         TouchEmulation.Enable(host.engine);
         var keys = new RandomSource(5);
-        int runs = 1, frame = 0, runningFrames = 0;
+        int runs = 1, frame = 0, runningFrames = 0, pausedFrames = 0, pauses = 0;
         float nextKey = 0.5f, runStart = 0f;
         long runningBytes = 0, endingBytes = 0, worstRunningFrame = 0, steadyBytes = 0;
         int steadyFrames = 0, cloneFrames = 0;
@@ -37,9 +39,21 @@ internal static class RandomPlayBenchmark
         while (Time.time < GameSeconds)
         {
             GameManager manager = GameManager.instance!;
-            if (Time.time >= nextKey && manager.gameActive)
+            if (Time.timeScale == 0f)
             {
-                host.input.Tap(Keys[keys.Range(0, Keys.Length)]);
+                // Paused through the menu: game time stands still, so the pause is timed in frames.
+                if (++pausedFrames == PauseFrames)
+                {
+                    host.input.Tap(KeyCode.Escape);
+                    pausedFrames = 0;
+                }
+            }
+            else if (Time.time >= nextKey && manager.gameActive)
+            {
+                // Now and then the player opens the pause menu instead of swiping.
+                bool pause = keys.value < PauseChance;
+                host.input.Tap(pause ? KeyCode.Escape : Keys[keys.Range(0, Keys.Length)]);
+                if (pause) pauses++;
                 nextKey = Time.time + keys.Range(0.25f, 1.2f);
             }
 
@@ -58,7 +72,7 @@ internal static class RandomPlayBenchmark
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frame++;
-            if (Time.time < WarmUpSeconds) continue;
+            if (Time.time < WarmUpSeconds || Time.timeScale == 0f) continue;
             if (runningBefore && manager.gameActive)
             {
                 runningBytes += bytes;
@@ -84,7 +98,7 @@ internal static class RandomPlayBenchmark
         wall.Stop();
         int exceptions = log.Count(LogLevel.Error);
         double perRunningFrame = runningFrames > 0 ? runningBytes / (double)runningFrames : 0;
-        Console.WriteLine($"frames {frame}, runs started {runs}, {wall.Elapsed.TotalSeconds:F1} s of real time");
+        Console.WriteLine($"frames {frame}, runs started {runs}, pauses {pauses}, {wall.Elapsed.TotalSeconds:F1} s of real time");
         Console.WriteLine($"after {WarmUpSeconds:F0} s, while running: {perRunningFrame:F2} bytes/frame over {runningFrames} frames (largest single frame {worstRunningFrame} bytes)");
         Console.WriteLine($"after {WarmUpSeconds:F0} s, game overs, their sequences and restarts: {endingBytes / Math.Max(1, runs - 1) / 1024.0:F1} KB per run");
         double perSteadyFrame = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
