@@ -16,18 +16,7 @@ public sealed class CollidableContentTests : IDisposable
 
     public CollidableContentTests()
     {
-        var root = new GameObject("Track");
-        history = root.AddComponent<InfiniteObjectHistory>();
-        manager = root.AddComponent<InfiniteObjectManager>();
-        sections = root.AddComponent<SectionSelection>();
-        manager.platformParent = new GameObject("Platforms").transform;
-        manager.sceneParent = new GameObject("Scenery").transform;
-        manager.obstacleParent = new GameObject("Obstacles").transform;
-        manager.coinParent = new GameObject("Coins").transform;
-        manager.powerUpParent = new GameObject("PowerUps").transform;
-        settings = RunLevel.build(manager, sections);
-        manager.init();
-        history.init(manager.getTotalObjectCount());
+        settings = FirstLevel.build(out history, out manager, out sections);
         settings.noCollidableProbability.init();
     }
 

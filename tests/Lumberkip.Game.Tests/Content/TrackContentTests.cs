@@ -16,18 +16,7 @@ public sealed class TrackContentTests : IDisposable
 
     public TrackContentTests()
     {
-        var root = new GameObject("Track");
-        history = root.AddComponent<InfiniteObjectHistory>();
-        manager = root.AddComponent<InfiniteObjectManager>();
-        sections = root.AddComponent<SectionSelection>();
-        manager.platformParent = new GameObject("Platforms").transform;
-        manager.sceneParent = new GameObject("Scenery").transform;
-        manager.obstacleParent = new GameObject("Obstacles").transform;
-        manager.coinParent = new GameObject("Coins").transform;
-        manager.powerUpParent = new GameObject("PowerUps").transform;
-        settings = RunLevel.build(manager, sections);
-        manager.init();
-        history.init(manager.getTotalObjectCount());
+        settings = FirstLevel.build(out history, out manager, out sections);
         manager.getObjectSizes(out _, out _, out _);
     }
 
