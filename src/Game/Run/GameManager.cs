@@ -110,6 +110,9 @@ public class GameManager : Behaviour
 
     public bool newHighScore;
     public bool completedAMission;
+
+    /// <summary>What ended the last run, for the end board's reports and the simulations.</summary>
+    public GameOverType lastGameOverType;
     public ParticleSystem? confettiToShow;
 
     /// <summary>The mission-completed banner; carries the "missionComplete" tween event.</summary>
@@ -497,6 +500,7 @@ public class GameManager : Behaviour
 
     private void endRun(GameOverType gameOverType)
     {
+        lastGameOverType = gameOverType;
         inputController?.gameOver();
         coinGUICollection?.gameOver();
         dataManager?.gameOver();

@@ -169,7 +169,7 @@ internal sealed class RoutineScheduler(Engine engine)
     {
         while (!c.finished)
         {
-            IEnumerator top = c.stack[^1];
+            IEnumerator top = c.top!;
             bool moved;
             try
             {
@@ -185,8 +185,7 @@ internal sealed class RoutineScheduler(Engine engine)
             if (c.finished) return;
             if (!moved)
             {
-                c.stack.RemoveAt(c.stack.Count - 1);
-                if (c.stack.Count == 0)
+                if (!c.Pop())
                 {
                     Finish(c);
                     return;
@@ -244,7 +243,7 @@ internal sealed class RoutineScheduler(Engine engine)
                 c.resumeFrame = engine.clock.frameCount;
                 return true;
             case IEnumerator nested:
-                c.stack.Add(nested);
+                c.Push(nested);
                 return false;
             default:
                 c.wait = RoutineWait.NextFrame;
@@ -262,11 +261,18 @@ internal sealed class RoutineScheduler(Engine engine)
     }
 
     // An iterator method compiles to a class named "<MethodName>d__N"; the name lets StopCoroutine(name) find it.
+    // Worked out once per iterator class, so that starting a routine does not build its name each time.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, string?> namesByType = new();
+
     private static string? NameOf(IEnumerator routine)
     {
-        string typeName = routine.GetType().Name;
+        Type type = routine.GetType();
+        if (namesByType.TryGetValue(type, out string? name)) return name;
+        string typeName = type.Name;
         int open = typeName.IndexOf('<');
         int close = typeName.IndexOf('>');
-        return open == 0 && close > 1 ? typeName[1..close] : null;
+        name = open == 0 && close > 1 ? typeName[1..close] : null;
+        namesByType[type] = name;
+        return name;
     }
 }

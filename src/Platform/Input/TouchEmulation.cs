@@ -22,4 +22,11 @@ public static class TouchEmulation
 
     /// <summary>Whether an engine emulates touches.</summary>
     public static bool IsEnabled(Engine engine) => engine.GetSystem<TouchSystem>()?.emulator.enabled ?? false;
+
+    /// <summary>
+    /// Plays one synthetic swipe on an engine that emulates touches, exactly as a press of a swipe key would, and says
+    /// whether it was taken (false when emulation is off or eight swipes are already waiting).
+    /// </summary>
+    public static bool Swipe(Engine engine, SwipeDirection direction) =>
+        engine.GetSystem<TouchSystem>() is { } system && system.emulator.enabled && system.emulator.Enqueue(direction);
 }

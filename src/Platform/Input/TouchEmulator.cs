@@ -71,7 +71,7 @@ internal sealed class TouchEmulator
         if (!enabled) return;
         for (int i = 0; i < SwipeKeys.Length; i++)
         {
-            if (state.GetKeyDown(SwipeKeys[i].key)) Enqueue(SwipeKeys[i].direction);
+            if (state.GetKeyDown(SwipeKeys[i].key)) _ = Enqueue(SwipeKeys[i].direction);
         }
 
         if (state.realTouchCount > 0)
@@ -86,11 +86,13 @@ internal sealed class TouchEmulator
         EmulateSwipe(state, realDeltaTime, screenWidth, screenHeight);
     }
 
-    private void Enqueue(SwipeDirection direction)
+    /// <summary>Puts a swipe in line behind those waiting; false when the line is full.</summary>
+    internal bool Enqueue(SwipeDirection direction)
     {
-        if (queueCount == QueueCapacity) return;
+        if (queueCount == QueueCapacity) return false;
         queue[(queueStart + queueCount) % QueueCapacity] = direction;
         queueCount++;
+        return true;
     }
 
     private void EmulateMouse(InputState state, float dt)

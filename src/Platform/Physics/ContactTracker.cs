@@ -27,7 +27,15 @@ internal sealed class ContactTracker
     private readonly List<PairEvent> events = new(64);
     private readonly List<IDynamicTreeProxy> candidates = new(64);
 
-    internal ContactTracker(PhysicsWorld physics) => this.physics = physics;
+    // Pairs made ready up front, each with the two collision reports its sides will read: a level's contacts come and
+    // go, and a new one during play should reuse what is there.
+    private const int ReservedPairs = 64;
+
+    internal ContactTracker(PhysicsWorld physics)
+    {
+        this.physics = physics;
+        for (int i = 0; i < ReservedPairs; i++) pool.Push(new ContactPair { seenByA = new Collision(), seenByB = new Collision() });
+    }
 
     internal int count => byKey.Count;
 

@@ -23,7 +23,9 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private readonly List<Collider> colliders = new(256);
     private readonly List<Rigidbody> bodies = new(32);
-    private readonly Stack<RigidBody> spareStaticBodies = new();
+    // Bodies of the simulation that nothing uses, parked as static bodies without shapes: colliders and rigid bodies
+    // that come and go (pooled pieces of a level) take them again instead of making new ones.
+    private readonly Stack<RigidBody> spareBodies = new();
     private readonly List<Collider> scratch = new();
     private readonly uint[] layerMatrix = new uint[LayerMask.LayerCount];
     private readonly ContactTracker tracker;
@@ -47,6 +49,7 @@ public sealed class PhysicsWorld : IEngineSystem
         tracker = new ContactTracker(this);
         rayCandidate = AcceptRayCandidate;
         rayHit = AcceptRayHit;
+        ReserveContactPairs();
     }
 
     /// <summary>Gravity applied to every body that uses it, from the next step on.</summary>
@@ -252,7 +255,7 @@ public sealed class PhysicsWorld : IEngineSystem
         rb.world = this;
         Transform t = rb.transform;
         rb.cachedTransform = t;
-        RigidBody b = simulation.CreateRigidBody();
+        RigidBody b = TakeBody();
         b.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         b.AffectedByGravity = false;
         b.AllowedMotion = Rigidbody.ToMotionAxes(rb.constraints);
@@ -300,7 +303,7 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < scratch.Count; i++) Rehome(scratch[i], scratch[i].FindLiveBody());
         scratch.Clear();
 
-        simulation.Remove(b);
+        ParkBody(b);
         int index = rb.listIndex;
         int last = bodies.Count - 1;
         bodies[index] = bodies[last];
@@ -428,7 +431,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void MakeStatic(Collider c)
     {
-        RigidBody b = spareStaticBodies.Count > 0 ? spareStaticBodies.Pop() : NewStaticBody();
+        RigidBody b = TakeBody();
         Transform t = c.cachedTransform!;
         ColliderShape shape = c.shape!;
         shape.Translation = JVector.Zero;
@@ -441,11 +444,59 @@ public sealed class PhysicsWorld : IEngineSystem
         NoteMovedStatic(c);
     }
 
-    private RigidBody NewStaticBody()
+    private RigidBody TakeBody()
     {
+        if (spareBodies.Count > 0) return spareBodies.Pop();
         RigidBody b = simulation.CreateRigidBody();
         b.MotionType = MotionType.Static;
+        ReserveContacts(b);
         return b;
+    }
+
+    // A body whose shapes have all gone elsewhere waits, still and static, for its next use.
+    private void ParkBody(RigidBody b)
+    {
+        b.Velocity = JVector.Zero;
+        b.AngularVelocity = JVector.Zero;
+        b.MotionType = MotionType.Static;
+        spareBodies.Push(b);
+    }
+
+    // The simulation keeps each body's contacts, and a moving body's links to the moving bodies it touches, in
+    // collections that start with no room and grow on the first contact: in the middle of play, the first time a
+    // runner steps onto a piece. Room for a few is made when the body is made instead, so that touching fresh scenery
+    // never allocates. The collections are internal to the simulation library (of the pinned version); if they are
+    // not found the room is simply not made, and only that first contact allocates.
+    private const int ReservedContacts = 4;
+
+    private const System.Reflection.BindingFlags Internal = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
+    private static readonly System.Reflection.FieldInfo? contactSetField = typeof(RigidBody).GetField("InternalContacts", Internal);
+    private static readonly System.Reflection.FieldInfo? connectionListField = typeof(RigidBody).GetField("InternalConnections", Internal);
+
+    private static void ReserveContacts(RigidBody b)
+    {
+        if (contactSetField?.GetValue(b) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ReservedContacts);
+        if (connectionListField?.GetValue(b) is List<RigidBody> connections) connections.Capacity = Math.Max(connections.Capacity, ReservedContacts);
+    }
+
+    // Contacts are kept in a table split into shards that each make their room on first use, and their records come
+    // from a pool that grows on demand. Making and dropping this many placeholder contacts when the world is made
+    // gives every shard room and fills the pool, so that new contacts during play reuse what is there.
+    private const int ReservedContactPairs = 256;
+
+    private void ReserveContactPairs()
+    {
+        RigidBody first = TakeBody(), second = TakeBody();
+        var made = new Arbiter[ReservedContactPairs];
+        for (int i = 0; i < made.Length; i++)
+        {
+            // Shape ids count up from 1: ids from the top of the range never meet a real shape's.
+            simulation.GetOrCreateArbiter(ulong.MaxValue - (ulong)(2 * i + 1), ulong.MaxValue - (ulong)(2 * i), first, second, out made[i]);
+        }
+
+        for (int i = 0; i < made.Length; i++) simulation.Remove(made[i]);
+        spareBodies.Push(second);
+        spareBodies.Push(first);
     }
 
     private void Detach(Collider c)
@@ -461,7 +512,7 @@ public sealed class PhysicsWorld : IEngineSystem
         else if (c.staticBody is { } b)
         {
             b.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
-            spareStaticBodies.Push(b);
+            spareBodies.Push(b);
             c.staticBody = null;
         }
     }

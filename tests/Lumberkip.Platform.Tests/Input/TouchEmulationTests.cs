@@ -184,6 +184,26 @@ public class TouchEmulationTests
         Assert.False(TouchEmulation.IsEnabled(host.engine));
     }
 
+    [Fact]
+    public void Code_can_swipe_like_a_key_but_only_while_emulating_and_up_to_eight_waiting()
+    {
+        (HeadlessHost host, TouchLog log) = Start();
+        using (host)
+        {
+            Assert.True(TouchEmulation.Swipe(host.engine, SwipeDirection.Left));
+            for (int i = 1; i < 8; i++) Assert.True(TouchEmulation.Swipe(host.engine, SwipeDirection.Up));
+            Assert.False(TouchEmulation.Swipe(host.engine, SwipeDirection.Up));
+            host.StepSeconds(0.5f);
+            Assert.Equal(SwipeDirection.Left, log.swipes[0].direction);
+
+            TouchEmulation.Disable(host.engine);
+            Assert.False(TouchEmulation.Swipe(host.engine, SwipeDirection.Right));
+        }
+
+        using var plain = new HeadlessHost();
+        Assert.False(TouchEmulation.Swipe(plain.engine, SwipeDirection.Right));
+    }
+
     private sealed class Recorder : Behaviour
     {
         public Action<Recorder>? onUpdate;

@@ -147,4 +147,39 @@ public class ContactTests
         host.StepSeconds(4f);
         return (boxes.Select(b => b.transform.position).ToList(), logs.SelectMany(l => l.entries.Select(e => $"{l.name}: {e}")).ToList());
     }
+
+    // A level's pooled pieces come and go; a runner meeting pieces it never touched, and a body switched off and on
+    // again, must not make the simulation allocate in the middle of play.
+    [Fact]
+    public void Stepping_onto_fresh_pieces_and_a_body_coming_back_allocate_nothing()
+    {
+        using HeadlessHost host = NewHost();
+        var track = new GameObject("track");
+        for (int i = 0; i < 40; i++)
+            Shapes.Box($"piece {i}", new Vector3(0f, -0.5f, i * 2f), new Vector3(4f, 1f, 2f), track.transform);
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 0.5f, 0f));
+        Rigidbody hopper = Shapes.Runner("hopper", new Vector3(3f, 0.5f, 0f));
+        Shapes.EveryStep(() =>
+        {
+            runner.velocity = new Vector3(0f, runner.velocity.Y, 3f);
+            runner.AddForce(new Vector3(0f, -8f, 0f), ForceMode.VelocityChange);
+        });
+
+        // The first pieces, and a body that leaves and comes back, warm the code up.
+        host.StepSeconds(1f);
+        hopper.gameObject.SetActive(false);
+        host.Step();
+        hopper.gameObject.SetActive(true);
+        host.StepSeconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        hopper.gameObject.SetActive(false);
+        host.Step();
+        hopper.gameObject.SetActive(true);
+        host.StepSeconds(8f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(runner.transform.position.Z > 10f, $"the runner crossed many pieces, got to {runner.transform.position.Z}");
+        Assert.Equal(0L, allocated);
+    }
 }
