@@ -1,13 +1,14 @@
 using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
-// With no name every benchmark runs; names: frameloop, physics, run3d, run3d-random.
+// With no name every benchmark runs; names: frameloop, physics, run3d, run3d-random, autopilot-seeds.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
     ["physics"] = PhysicsBenchmark.Run,
     ["run3d"] = Run3DBenchmark.Run,
     ["run3d-random"] = RandomPlayBenchmark.Run,
+    ["autopilot-seeds"] = AutopilotSeedsBenchmark.Run,
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];

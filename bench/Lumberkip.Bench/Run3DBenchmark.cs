@@ -5,7 +5,7 @@ using Lumberkip.Platform;
 namespace Lumberkip.Bench;
 
 /// <summary>
-/// The 3D run headless for 10 km at its real speed table, driven by the pilot: the cost of a physics step early and
+/// The 3D run headless for 10 km at its real speed table, driven by the autopilot: the cost of a physics step early and
 /// late in the run, the managed bytes allocated per frame after warm-up, and the pooled clones.
 /// </summary>
 internal static class Run3DBenchmark
@@ -21,7 +21,7 @@ internal static class Run3DBenchmark
 
     internal static void Run()
     {
-        Console.WriteLine("3D run (headless, seeded, one 0.02 s physics step per frame, pilot at the controls)");
+        Console.WriteLine("3D run (headless, seeded, one 0.02 s physics step per frame, autopilot at the controls)");
         using var host = new HeadlessHost(seed: 2024, frameTime: FrameTime);
         host.RegisterScene(Run3DScene.Name, Run3DScene.build);
 
@@ -41,7 +41,7 @@ internal static class Run3DBenchmark
         Window late = window(host);
         int clonesLate = clones();
 
-        RunPilot pilot = EngineObject.FindObjectOfType<RunPilot>()!;
+        Autopilot pilot = EngineObject.FindObjectOfType<Autopilot>()!;
         Console.WriteLine($"distance run {hero.totalMoveDistance:F0} units, run still going: {manager.gameActive}, turns taken {pilot.turnsTaken}, jumps {pilot.jumpsTaken}, score {DataManager.instance!.getScore(false)}");
         Console.WriteLine($"at {EarlyMark / 1000f:F1} km: {early.microsecondsPerStep,7:F1} us/step; bytes/frame per slice {early.bytes}; new clones per slice {early.newClones}");
         Console.WriteLine($"at {late.distance / 1000f:F1} km: {late.microsecondsPerStep,7:F1} us/step; bytes/frame per slice {late.bytes}; new clones per slice {late.newClones}");
@@ -55,10 +55,8 @@ internal static class Run3DBenchmark
     private static void openScene(HeadlessHost host)
     {
         host.LoadScene(Run3DScene.Name);
-        new GameObject("Pilot").AddComponent<RunPilot>();
+        new GameObject("Autopilot").AddComponent<Autopilot>();
         host.Step(2);
-        // The pilot dodges most obstacles but not all; here a hit only makes the hero stumble, so the run goes the distance.
-        PlayerController.instance!.maxCollisions = int.MaxValue;
     }
 
     private readonly record struct Window(double microsecondsPerStep, string bytes, string newClones, double steadyBytes, float distance);

@@ -19,6 +19,7 @@ internal static class CommandLine
 
         var options = new CommandLineOptions();
         var seen = new HashSet<string>(StringComparer.Ordinal);
+        var given = new List<string>();
         for (int i = 0; i < args.Count; i++)
         {
             string arg = args[i];
@@ -34,10 +35,22 @@ internal static class CommandLine
                 inlineValue = arg[(equals + 1)..];
             }
 
-            string key = name is "--windowed" or "--fullscreen" ? "window mode" : name;
+            string key = name switch
+            {
+                "--windowed" or "--fullscreen" => "window mode",
+                "--simulate" or "--autoplay" => "play mode",
+                _ => name,
+            };
             if (!seen.Add(key))
-                return Fail(key == "window mode" ? "Choose one of --windowed and --fullscreen." : $"{name} is given more than once.");
+            {
+                return Fail(given.Contains(name) ? $"{name} is given more than once." : key switch
+                {
+                    "window mode" => "Choose one of --windowed and --fullscreen.",
+                    _ => "Choose one of --simulate and --autoplay.",
+                });
+            }
 
+            given.Add(name);
             switch (name)
             {
                 case "--windowed":
@@ -45,11 +58,18 @@ internal static class CommandLine
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { fullScreen = name == "--fullscreen" };
                     break;
+                case "--autoplay":
+                    if (inlineValue is not null) return Fail($"{name} takes no value.");
+                    options = options with { autoplay = true };
+                    break;
                 case "--scene":
                 case "--settings":
                 case "--screenshot":
                 case "--seed":
                 case "--frames":
+                case "--simulate":
+                case "--skill":
+                case "--max-distance":
                     string? value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs {ValueName(name)}.");
                     CommandLineOptions? next = WithValue(options, name, value);
@@ -61,7 +81,7 @@ internal static class CommandLine
             }
         }
 
-        return options;
+        return Combined(options, given) is { } problem ? Fail(problem) : options;
     }
 
     /// <summary>The text of <c>--help</c>: every option, the controls and where the files live.</summary>
@@ -82,6 +102,18 @@ internal static class CommandLine
           --screenshot PATH   Save a PNG picture of the last frame, then quit
                               (after {CommandLineOptions.DefaultScreenshotFrames} frames unless --frames says otherwise).
           --frames N          Quit after N frames.
+          --autoplay          Let the run play itself, for demonstrations and screenshots: the
+                              autopilot runs, and a moment after each game over's end board
+                              the next run starts as if "Run again" had been pressed.
+          --simulate N        Play N runs of the 3D run one after another without a window, as
+                              fast as the machine allows, and print a line for each run and a
+                              summary (--seed plays the same runs again). The runs follow
+                              each other like a player's, so the missions climb; the settings
+                              are kept in memory and never saved.
+          --skill X           The autopilot's skill, from 0 (a slow beginner) to 1 (a quick
+                              expert), with --autoplay or --simulate (default: {CommandLineOptions.DefaultSkill.ToString("0.0#", CultureInfo.InvariantCulture)}).
+          --max-distance M    End a simulated run that reaches M metres, reported as "cap"
+                              (default: {CommandLineOptions.DefaultMaxDistance.ToString("0", CultureInfo.InvariantCulture)}; a run also stops after {(Simulation.MaxRunSeconds / 60f).ToString("0", CultureInfo.InvariantCulture)} minutes of game time).
 
         Controls:
           F11 or Alt+Enter    Switch between the window and the full screen.
@@ -109,8 +141,40 @@ internal static class CommandLine
         "--settings" => options with { settingsPath = value },
         "--screenshot" => options with { screenshotPath = value },
         "--seed" => int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int seed) ? options with { seed = seed } : null,
-        _ => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int frames) && frames > 0 ? options with { frames = frames } : null,
+        "--simulate" => PositiveWhole(value) is int runs ? options with { simulateRuns = runs } : null,
+        "--skill" => Number(value) is float skill && skill is >= 0f and <= 1f ? options with { skill = skill } : null,
+        "--max-distance" => Number(value) is float metres && metres > 0f ? options with { maxDistance = metres } : null,
+        _ => PositiveWhole(value) is int frames ? options with { frames = frames } : null,
     };
+
+    // Options that only make sense together, or not at all together; the first offending option on the line is named.
+    private static string? Combined(CommandLineOptions options, List<string> given)
+    {
+        if (options.simulateRuns is not null)
+        {
+            foreach (string name in given)
+            {
+                if (name is "--scene" or "--settings" or "--windowed" or "--fullscreen" or "--screenshot" or "--frames")
+                    return $"--simulate runs without a window and keeps its settings in memory, so {name} does not go with it.";
+            }
+        }
+        else if (given.Contains("--max-distance"))
+        {
+            return "--max-distance caps simulated runs; it goes with --simulate.";
+        }
+
+        if (options.skill is not null && options.simulateRuns is null && !options.autoplay)
+            return "--skill sets the autopilot's skill; it goes with --autoplay or --simulate.";
+        if (options.autoplay && !string.Equals(options.scene, CommandLineOptions.DefaultScene, StringComparison.Ordinal))
+            return $"--autoplay plays the {CommandLineOptions.DefaultScene} scene, not '{options.scene}'.";
+        return null;
+    }
+
+    private static int? PositiveWhole(string value)
+        => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int number) && number > 0 ? number : null;
+
+    private static float? Number(string value)
+        => float.TryParse(value, NumberStyles.AllowLeadingSign | NumberStyles.AllowDecimalPoint, CultureInfo.InvariantCulture, out float number) && float.IsFinite(number) ? number : null;
 
     private static string ValueName(string name) => name switch
     {
@@ -118,6 +182,8 @@ internal static class CommandLine
         "--settings" => "a file path",
         "--screenshot" => "a file path for the PNG",
         "--seed" => "a whole number",
+        "--skill" => "a number from 0 to 1",
+        "--max-distance" => "a positive number of metres",
         _ => "a positive whole number",
     };
 

@@ -6,7 +6,8 @@ namespace Lumberkip.Desktop;
 /// <summary>
 /// Runs the game in a window: opens it, plugs the window's renderer (which also measures text and takes screenshots),
 /// input, sound output and full-screen switch into an engine, and drives one engine frame per presented frame until the
-/// window is closed or the game quits. F12 saves a screenshot to the player's pictures folder.
+/// window is closed or the game quits. F12 saves a screenshot to the player's pictures folder. With --autoplay the run
+/// plays itself, one run after another.
 /// </summary>
 internal sealed class DesktopHost(CommandLineOptions options, int seed, SettingsStore settings)
 {
@@ -30,6 +31,9 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
 
     // While paused in the background the last frame is only redrawn, so the window stays painted without using the CPU.
     private const int PausedFrameRate = 10;
+
+    // With --autoplay the end board stays up this many real seconds before the next run starts, long enough to read it.
+    private const float AutoplayRestartSeconds = 2.5f;
 
     private bool? commandLineShotSaved;
 
@@ -97,6 +101,8 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
     private void RunLoop(Engine engine, RaylibRenderer renderer, RaylibWindow window)
     {
         int? frameLimit = options.frameLimit;
+        SimulationPlayer? autoplay = options.autoplay ? new SimulationPlayer(options.autopilotSkill, AutoplayRestartSeconds) : null;
+        float lastFrameTime = 0f;
         int frames = 0;
         int appliedFrameRate = 0;
         bool paused = false;
@@ -132,7 +138,11 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             bool commandLineShot = last && options.screenshotPath is not null;
             if (commandLineShot) renderer.capturePath = options.screenshotPath;
             else if (Raylib.IsKeyPressed(KeyboardKey.F12)) renderer.capturePath = Screenshots.Next();
-            engine.Frame(Raylib.GetFrameTime());
+
+            // Before the frame, so an autopilot added to a scene loaded at the end of the last frame plays from its first.
+            autoplay?.Tick(lastFrameTime);
+            lastFrameTime = Raylib.GetFrameTime();
+            engine.Frame(lastFrameTime);
             if (commandLineShot) commandLineShotSaved = renderer.captureSucceeded;
             frames++;
             if (last) break;

@@ -2,7 +2,7 @@ using Lumberkip.Platform;
 
 namespace Lumberkip.Desktop;
 
-/// <summary>The game's executable: reads the command line, checks for a display and runs the desktop host.</summary>
+/// <summary>The game's executable: reads the command line, then checks for a display and runs the desktop host, or runs a simulation without a window.</summary>
 internal static class Program
 {
     private static int Main(string[] args)
@@ -26,6 +26,8 @@ internal static class Program
             Console.Error.WriteLine($"There is no scene called '{options.scene}'; the scenes are: {SceneCatalog.namesList}.");
             return DesktopHost.ExitUsage;
         }
+
+        if (options.simulateRuns is int runs) return Simulate(options, runs);
 
         Log.OpenFile(UserPaths.LogFile);
         try
@@ -52,6 +54,23 @@ internal static class Program
         finally
         {
             Log.CloseFile();
+        }
+    }
+
+    // Without a window, the settings file or the log file: a simulation leaves the player's files alone, and as a tool
+    // it may show a stack trace.
+    private static int Simulate(CommandLineOptions options, int runs)
+    {
+        try
+        {
+            var simulation = new SimulationOptions(runs, options.seed ?? SeedFromClock(), options.autopilotSkill, options.distanceCap);
+            Simulation.Run(simulation, Console.Out, Console.Error);
+            return DesktopHost.ExitOk;
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine($"The simulation stopped on an unexpected error: {e}");
+            return DesktopHost.ExitUnexpected;
         }
     }
 

@@ -25,6 +25,36 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("--simulate 5 --seed 7", 5, false, 0.5f, 30000f, 7)]
+    [InlineData("--simulate=3 --skill 0.8 --max-distance 500", 3, false, 0.8f, 500f, null)]
+    [InlineData("--skill 0 --max-distance 0.5 --simulate 1", 1, false, 0f, 0.5f, null)]
+    [InlineData("--autoplay", null, true, 0.5f, 30000f, null)]
+    [InlineData("--autoplay --skill=1 --seed -3", null, true, 1f, 30000f, -3)]
+    public void Parse_reads_the_simulation_and_autoplay_options_with_their_defaults(string line, int? runs, bool autoplay, float skill, float maxDistance, int? seed)
+    {
+        CommandLineOptions options = CommandLine.Parse(Split(line));
+
+        Assert.Null(options.error);
+        Assert.Equal(runs, options.simulateRuns);
+        Assert.Equal(autoplay, options.autoplay);
+        Assert.Equal(skill, options.autopilotSkill);
+        Assert.Equal(maxDistance, options.distanceCap);
+        Assert.Equal(seed, options.seed);
+    }
+
+    [Fact]
+    public void Autoplay_goes_with_the_window_options()
+    {
+        CommandLineOptions options = CommandLine.Parse(Split("--autoplay --fullscreen --frames 300 --screenshot shot.png --scene Run3D"));
+
+        Assert.Null(options.error);
+        Assert.True(options.autoplay);
+        Assert.True(options.fullScreen);
+        Assert.Equal(300, options.frameLimit);
+        Assert.Equal("shot.png", options.screenshotPath);
+    }
+
+    [Theory]
     [InlineData("--bogus", "Unknown option '--bogus'")]
     [InlineData("Run3D", "Unexpected argument 'Run3D'")]
     [InlineData("--scene", "--scene needs a scene name")]
@@ -39,6 +69,28 @@ public class CommandLineTests
     [InlineData("--seed 1 --seed 2", "--seed is given more than once")]
     [InlineData("--windowed=yes", "--windowed takes no value")]
     [InlineData("--", "Unexpected argument '--'")]
+    [InlineData("--simulate", "--simulate needs a positive whole number")]
+    [InlineData("--simulate 0", "--simulate needs a positive whole number, not '0'")]
+    [InlineData("--simulate ten", "--simulate needs a positive whole number, not 'ten'")]
+    [InlineData("--simulate 2 --simulate 3", "--simulate is given more than once")]
+    [InlineData("--windowed --windowed", "--windowed is given more than once")]
+    [InlineData("--simulate 2 --autoplay", "Choose one of --simulate and --autoplay")]
+    [InlineData("--autoplay=yes", "--autoplay takes no value")]
+    [InlineData("--autoplay --skill 1.5", "--skill needs a number from 0 to 1, not '1.5'")]
+    [InlineData("--simulate 2 --skill -0.1", "--skill needs a number from 0 to 1, not '-0.1'")]
+    [InlineData("--autoplay --skill 0,5", "--skill needs a number from 0 to 1, not '0,5'")]
+    [InlineData("--autoplay --skill NaN", "--skill needs a number from 0 to 1, not 'NaN'")]
+    [InlineData("--autoplay --skill", "--skill needs a number from 0 to 1")]
+    [InlineData("--simulate 2 --max-distance 0", "--max-distance needs a positive number of metres, not '0'")]
+    [InlineData("--simulate 2 --max-distance Infinity", "--max-distance needs a positive number of metres, not 'Infinity'")]
+    [InlineData("--simulate 2 --max-distance 1e3", "--max-distance needs a positive number of metres, not '1e3'")]
+    [InlineData("--skill 0.5", "--skill sets the autopilot's skill; it goes with --autoplay or --simulate")]
+    [InlineData("--max-distance 100 --autoplay", "--max-distance caps simulated runs; it goes with --simulate")]
+    [InlineData("--simulate 2 --screenshot shot.png", "--simulate runs without a window and keeps its settings in memory, so --screenshot does not go with it")]
+    [InlineData("--settings s.json --simulate 2", "--simulate runs without a window and keeps its settings in memory, so --settings does not go with it")]
+    [InlineData("--fullscreen --frames 9 --simulate 2", "--simulate runs without a window and keeps its settings in memory, so --fullscreen does not go with it")]
+    [InlineData("--simulate 2 --scene Run3D", "--simulate runs without a window and keeps its settings in memory, so --scene does not go with it")]
+    [InlineData("--autoplay --scene Showcase", "--autoplay plays the Run3D scene, not 'Showcase'")]
     public void Parse_reports_bad_command_lines_in_one_line(string line, string expectedStart)
     {
         CommandLineOptions options = CommandLine.Parse(Split(line));
@@ -65,7 +117,7 @@ public class CommandLineTests
     {
         string usage = CommandLine.Usage("/logs/lumberkip.log", "/config/settings.json");
 
-        foreach (string option in (string[])["--help", "--scene", "--settings", "--seed", "--windowed", "--fullscreen", "--screenshot", "--frames"])
+        foreach (string option in (string[])["--help", "--scene", "--settings", "--seed", "--windowed", "--fullscreen", "--screenshot", "--frames", "--autoplay", "--simulate", "--skill", "--max-distance"])
             Assert.Contains(option, usage);
         Assert.Contains("F11", usage);
         Assert.Contains("/logs/lumberkip.log", usage);

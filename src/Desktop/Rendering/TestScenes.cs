@@ -69,7 +69,7 @@ internal static class TestScenes
     private static void BuildPilotedRun()
     {
         Lumberkip.Game.Run3DScene.build();
-        new GameObject("Pilot").AddComponent<Lumberkip.Game.RunPilot>();
+        new GameObject("Autopilot").AddComponent<Lumberkip.Game.Autopilot>();
     }
 
     private static void BuildAxes()

@@ -370,7 +370,9 @@ public class PlayerController : Behaviour
         if (setMoveDirection)
         {
             runDirection = direction;
-            trackLineOffset = offset;
+            // The new line runs through the hero along the new direction; only its sideways place comes from the
+            // track. Taken whole, the offset would pull the hero along the run back off the crossing.
+            trackLineOffset = offset - direction * Vector3.Dot(offset, direction) + direction * Vector3.Dot(transform.position, direction);
             if (rightTurn) playerAnimation?.rightTurn();
             else playerAnimation?.leftTurn();
         }

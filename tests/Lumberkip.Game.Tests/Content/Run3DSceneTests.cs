@@ -1,6 +1,6 @@
 namespace Lumberkip.Game.Tests.Content;
 
-/// <summary>The whole 3D run scene in a headless host, driven by the pilot: the track, the turns, the score and a restart.</summary>
+/// <summary>The whole 3D run scene in a headless host, driven by the autopilot: the track, the turns, the score and a restart.</summary>
 public sealed class Run3DSceneTests
 {
     // One 0.02 s physics step of game time per frame at the run's time scale of 1.7.
@@ -13,10 +13,8 @@ public sealed class Run3DSceneTests
         var host = new HeadlessHost(seed, FrameTime);
         host.RegisterScene(Run3DScene.Name, Run3DScene.build);
         host.LoadScene(Run3DScene.Name);
-        new GameObject("Pilot").AddComponent<RunPilot>();
+        new GameObject("Autopilot").AddComponent<Autopilot>();
         host.Step(2);
-        // These runs are about the track, so a hit the pilot does not dodge only makes the hero stumble.
-        PlayerController.instance!.maxCollisions = int.MaxValue;
         return host;
     }
 
@@ -51,7 +49,7 @@ public sealed class Run3DSceneTests
             else if (hero.totalMoveDistance >= WarmUp) maxMiddle = Math.Max(maxMiddle, pieces.Length);
         }
 
-        RunPilot pilot = EngineObject.FindObjectOfType<RunPilot>()!;
+        Autopilot pilot = EngineObject.FindObjectOfType<Autopilot>()!;
         Assert.True(manager.gameActive, $"the run ended at {hero.totalMoveDistance:F0}");
         Assert.True(pilot.turnsTaken >= 3, $"only {pilot.turnsTaken} turns in 5 km");
         Assert.Equal(0, removedInView);

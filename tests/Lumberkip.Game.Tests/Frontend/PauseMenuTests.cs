@@ -12,7 +12,7 @@ public sealed class PauseMenuTests
         var host = new HeadlessHost(seed: 5, FrameTime);
         host.RegisterScene(Run3DScene.Name, Run3DScene.build);
         host.LoadScene(Run3DScene.Name);
-        new GameObject("Pilot").AddComponent<RunPilot>();
+        new GameObject("Autopilot").AddComponent<Autopilot>();
         host.Step(2);
         PlayerController.instance!.maxCollisions = int.MaxValue;
         host.StepSeconds(1f);

@@ -77,6 +77,26 @@ public class MissionManagerTests
     }
 
     [Fact]
+    public void TheLaddersMeasureThisRunsScoreWithoutTheMultiplierAndThisRunsCoinsNotThePurse()
+    {
+        // The runner ladder is at its second step, so the multiplier is 1.25 and 17 points would count as 21 with it.
+        using var run = new MissionRun(("Mission0", (int)MissionType.CompetentRunner), ("Coins", 1000));
+        run.data.addToScore(17f);
+        run.data.addToCoins(4);
+
+        run.missions.gameOver();
+
+        Assert.Empty(run.completed);
+        Assert.Equal(21, run.data.getScore(true));
+
+        run.data.addToScore(3f);
+        run.data.addToCoins(1);
+        run.missions.gameOver();
+
+        Assert.Equal([MissionType.CompetentRunner, MissionType.NoviceCoinCollector], run.completed);
+    }
+
+    [Fact]
     public void PlayCountMissionCountsTheRunThatJustEndedBeforeTheDataManagerStoresIt()
     {
         using var run = new MissionRun(("PlayCount", 1));
@@ -188,6 +208,16 @@ public class MissionManagerTests
         using var run = new MissionRun();
 
         Assert.Equal(MissionType.None, run.missions.getMission(ladder));
+    }
+
+    [Fact]
+    public void MissionNumbersAreStoredSoTheyKeepTheirLadderOrder()
+    {
+        Assert.Equal(
+            ["NoviceRunner", "CompetentRunner", "ExpertRunner", "RunnerComplete",
+                "NoviceCoinCollector", "CompetentCoinCollector", "ExpertCoinCollector", "CoinCollectorComplete",
+                "NovicePlayCount", "CompetentPlayCount", "ExpertPlayCount", "PlayCountComplete", "None"],
+            Enumerable.Range(0, 13).Select(n => ((MissionType)n).ToString()));
     }
 
     /// <summary>A run scene's mission manager with its data manager and tables in a headless host, started by one frame.</summary>

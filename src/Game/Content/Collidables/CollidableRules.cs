@@ -2,8 +2,9 @@ namespace Lumberkip.Game;
 
 /// <summary>
 /// The rules that keep every stretch passable: nothing on the gap pieces, no jump obstacle on the platform before a
-/// gap, no obstacle on the first platform after a turn or a jump pad, room all round the two-lane obstacles, power-ups far apart, and
-/// a density of obstacles and coins that grows with distance.
+/// gap, no obstacle on the first platform after a turn or a jump pad, nor on a boost straight and the two platforms
+/// after it, room all round the two-lane obstacles, power-ups far apart, and a density of obstacles and coins that
+/// grows with distance.
 /// </summary>
 internal static class CollidableRules
 {
@@ -11,7 +12,13 @@ internal static class CollidableRules
     /// Separation in platforms after a turn or a jump pad before obstacles come back: the whole first platform of a
     /// branch stays clear, and so does the one a pad's throw comes down on.
     /// </summary>
-    private const int PlatformsClearAfter = 1;
+    public const int PlatformsClearAfter = 1;
+
+    /// <summary>
+    /// Separation in platforms after a boost straight before obstacles come back: its dash (three times the run's
+    /// speed for a second, up to 66 units) ends on the second platform after it at the latest.
+    /// </summary>
+    public const int PlatformsClearAfterBoost = 2;
 
     /// <summary>
     /// Room around a two-lane obstacle, as the spawn records measure it (a collidable is recorded a platform's length
@@ -41,11 +48,11 @@ internal static class CollidableRules
             rules.avoidPlatforms.Add(new PlatformPlacementRule(platform, false));
     }
 
-    /// <summary>Not on the first platform after any of these platforms.</summary>
-    public static void clearAfter(InfiniteObject obstacle, IEnumerable<PlatformObject> platforms)
+    /// <summary>Not on the first <paramref name="separation"/> platforms after any of these platforms.</summary>
+    public static void clearAfter(InfiniteObject obstacle, IEnumerable<PlatformObject> platforms, int separation)
     {
         foreach (PlatformObject platform in platforms)
-            add(obstacle, new ObjectRuleMap(platform, new ScoreObjectCountRule(0, false, PlatformsClearAfter, always)));
+            add(obstacle, new ObjectRuleMap(platform, new ScoreObjectCountRule(0, false, separation, always)));
     }
 
     /// <summary>A gap never follows a platform that holds one of these jump obstacles, so a hop over one never comes down in the hole.</summary>

@@ -34,7 +34,7 @@ internal static class RunCollidables
     private static readonly float[] OverHeights = [1.6f, 2.3f, 2.7f, 2.3f, 1.6f];
 
     /// <summary>Makes every collidable template and hands them to the manager; the platforms named are those the rules keep obstacles off or away from.</summary>
-    public static void build(InfiniteObjectManager manager, Material world, Material glow, IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> turns, IReadOnlyList<PlatformObject> pads)
+    public static void build(InfiniteObjectManager manager, Material world, Material glow, IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> turns, IReadOnlyList<PlatformObject> pads, IReadOnlyList<PlatformObject> boosts, IReadOnlyList<PlatformObject> slopes)
     {
         var kit = new CollidableKit(world, glow);
         Vector3[] over = line(OverHeights, CollidableKit.ArcSpacing);
@@ -58,8 +58,16 @@ internal static class RunCollidables
         ]);
         CollidableRules.roomAround(pair, kit.obstacles);
         CollidableRules.spaced(runner, CollidableRules.WolfSpacing);
+        // A wolf turns after the hero and must be jumped, which the hero cannot do on a slope nor before it has
+        // landed from a gap.
+        CollidableRules.clearAfter(runner, [.. gaps, .. slopes], CollidableRules.PlatformsClearAfter);
         foreach (InfiniteObject obstacle in kit.obstacles)
-            CollidableRules.clearAfter(obstacle, [.. turns, .. pads]);
+        {
+            CollidableRules.clearAfter(obstacle, [.. turns, .. pads], CollidableRules.PlatformsClearAfter);
+            // A boost's dash runs at three times the speed for a second: past anything a player could react to.
+            CollidableRules.notOn(obstacle, boosts);
+            CollidableRules.clearAfter(obstacle, boosts, CollidableRules.PlatformsClearAfterBoost);
+        }
         ObstacleObject[] jumps = [.. kit.obstacles.OfType<ObstacleObject>().Where(o => o.isJump)];
         foreach (PlatformObject gap in gaps)
             CollidableRules.gapAwayFromJumps(gap, jumps);

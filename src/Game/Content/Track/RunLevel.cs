@@ -93,7 +93,7 @@ public static class RunLevel
 
         manager.platforms = [.. kit.platforms];
         manager.scenes = [.. kit.scenes];
-        RunCollidables.build(manager, world, glow, [forest.gap!, snow.gap!], [.. forest.turns, .. snow.turns], [forest.pad!, snow.pad!]);
+        RunCollidables.build(manager, world, glow, [forest.gap!, snow.gap!], [.. forest.turns, .. snow.turns], [forest.pad!, snow.pad!], [forest.boost!, snow.boost!], [forest.slopeUp!, forest.slopeDown!, snow.slopeUp!, snow.slopeDown!]);
         manager.startupObjects = StartupArrangements.create(manager, "Start-up clearing", platformsOf(manager, forest.straights[2], forest.straights[0]), scenesOf(manager, forest, SceneryStyle.StumpsAndFerns, SceneryStyle.Clearing, SceneryStyle.Cabin, SceneryStyle.Fenced, SceneryStyle.Clearing, SceneryStyle.Pines));
         manager.tutorialObjects = StartupArrangements.create(manager, "Start-up tutorial", platformsOf(manager, forest.straights[2], forest.straights[2], forest.straights[2], forest.straights[1]), scenesOf(manager, forest, tutorialScenery), TutorialSigns.dress(world));
 

@@ -1,0 +1,109 @@
+namespace Lumberkip.Game.Tests.Content;
+
+/// <summary>
+/// The autopilot plays the 3D run by the game's real rules, through swipes only and after its reaction time.
+/// </summary>
+public sealed class AutopilotTests
+{
+    // One 0.02 s physics step of game time per frame at the run's time scale of 1.7.
+    private const float FrameTime = 0.02f / 1.7f;
+
+    private static (HeadlessHost host, Autopilot pilot) openRun(int seed, float skill = 1f)
+    {
+        var host = new HeadlessHost(seed, FrameTime);
+        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
+        host.LoadScene(Run3DScene.Name);
+        Autopilot pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
+        pilot.skill = skill;
+        host.Step(2);
+        return (host, pilot);
+    }
+
+    [Fact]
+    public void Every_move_of_the_hero_follows_a_swipe_the_recogniser_saw()
+    {
+        (HeadlessHost host, Autopilot pilot) = openRun(seed: 4);
+        using (host)
+        {
+            PlayerController hero = PlayerController.instance!;
+            int recognised = 0;
+            Gestures.OnSwipe += _ => recognised++;
+            int jumps = hero.numJumpRound, hops = hero.changedSlotNum;
+            Vector3 direction = hero.runDirection;
+            int moves = 0;
+            for (int frame = 0; frame < host.FramesFor(60f); frame++)
+            {
+                int seen = recognised;
+                host.Step();
+                bool moved = hero.numJumpRound != jumps || hero.changedSlotNum != hops || hero.runDirection != direction;
+                if (moved)
+                {
+                    moves++;
+                    Assert.True(recognised > seen, $"the hero moved at {hero.totalMoveDistance:F0} without a swipe recognised in that frame");
+                }
+
+                jumps = hero.numJumpRound;
+                hops = hero.changedSlotNum;
+                direction = hero.runDirection;
+            }
+
+            Assert.True(moves > 10, $"only {moves} moves in a minute");
+            Assert.True(recognised >= pilot.swipes - 1, $"{pilot.swipes} swipes played, {recognised} recognised");
+            Assert.True(pilot.turnsTaken > 0 && pilot.jumpsTaken > 0 && pilot.dodges > 0);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(0f)]
+    public void A_decision_is_swiped_no_sooner_than_the_reaction_time_of_its_skill(float skill)
+    {
+        (HeadlessHost host, Autopilot pilot) = openRun(seed: 6, skill);
+        using (host)
+        {
+            var delays = new List<float>();
+            pilot.swiped = (_, decidedAt, swipedAt) => delays.Add(swipedAt - decidedAt);
+            host.StepSeconds(40f);
+
+            Assert.NotEmpty(delays);
+            float reaction = Autopilot.SlowestReaction + (Autopilot.QuickestReaction - Autopilot.SlowestReaction) * skill;
+            Assert.Equal(reaction, pilot.reactionSeconds, 4);
+            Assert.All(delays, delay => Assert.True(delay >= reaction - 1e-4f, $"swiped {delay:F3} s after deciding, reaction {reaction:F3} s"));
+            if (skill == 1f) Assert.Equal(0, pilot.misjudgements);
+        }
+    }
+
+    [Fact]
+    public void Nothing_is_swiped_while_the_game_is_paused_or_over_and_a_restart_plays_on()
+    {
+        (HeadlessHost host, Autopilot pilot) = openRun(seed: 3);
+        using (host)
+        {
+            GameManager manager = GameManager.instance!;
+            PlayerController hero = PlayerController.instance!;
+            Assert.True(host.StepUntil(() => pilot.swipes > 0, host.FramesFor(40f)), "no swipe in the first 40 s");
+            int before = pilot.swipes;
+
+            manager.pauseGame(true);
+            host.StepSeconds(5f);
+            Assert.Equal(before, pilot.swipes);
+            Assert.Equal(0, Input.touchCount);
+            manager.pauseGame(false);
+            host.StepSeconds(15f);
+            Assert.True(pilot.swipes > before, "the pilot did not play on after the pause");
+
+            manager.gameOver(GameOverType.Wall, true);
+            host.Step();
+            int atGameOver = pilot.swipes;
+            host.StepSeconds(5f);
+            Assert.Equal(atGameOver, pilot.swipes);
+
+            Assert.True(host.StepUntil(() => manager.playBTN!.activeSelf, host.FramesFor(20f)), "the play button never came");
+            manager.restartGameTrue();
+            host.StepSeconds(25f);
+            Assert.True(manager.gameActive, $"the restarted run ended at {hero.totalMoveDistance:F0} by {manager.lastGameOverType}");
+            Assert.True(pilot.swipes > atGameOver, "the pilot did not play the restarted run");
+        }
+    }
+}
