@@ -27,7 +27,8 @@ Raylib.SetTargetFPS(0);
 try
 {
     using var renderer = new RaylibRenderer();
-    var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1);
+    var timed = new TimedRenderer(renderer, MeasuredFrames);
+    var engine = new Engine(new EngineBackends { renderer = timed, textMeasurer = renderer.textMeasurer }, seed: 1);
     renderer.Attach(engine);
     engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
     engine.scenes.Register("Bench", BenchScene.Build);
@@ -41,6 +42,7 @@ try
     var times = new double[MeasuredFrames];
     long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
     int collectionsBefore = GC.CollectionCount(0);
+    timed.recording = true;
     long start = Stopwatch.GetTimestamp();
     for (int i = 0; i < MeasuredFrames; i++)
     {
@@ -52,14 +54,17 @@ try
     double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
     long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     int collections = GC.CollectionCount(0) - collectionsBefore;
+    var rest = new double[MeasuredFrames];
+    for (int i = 0; i < MeasuredFrames; i++) rest[i] = times[i] - timed.sceneTimes[i] - timed.finishTimes[i];
     engine.Shutdown();
 
     Array.Sort(times);
     double median = times[MeasuredFrames / 2];
     double p99 = times[(int)(MeasuredFrames * 0.99)];
-    Console.WriteLine($"Desktop renderer at {Width}x{Height}, vsync off, multisampling {(multisample ? "4x asked" : "off")}, GL {Rlgl.GetVersion()}");
+    Console.WriteLine($"Desktop renderer at {Width}x{Height}, vsync off, multisampling {(multisample ? "4x asked" : "off")}, GL {Rlgl.GetVersion()}{(renderer.softwareRendering ? ", software rendering (one sample per pixel)" : "")}");
     Console.WriteLine($"scene: {BenchScene.Objects} objects from {BenchScene.Templates} merged templates ({BenchScene.triangles:N0} triangles), half moving; {BenchScene.ParticleSystems} particle systems, 1 trail, {BenchScene.Labels} HUD labels");
-    Console.WriteLine($"3D draw calls per frame: {renderer.sceneDrawCalls}");
+    Console.WriteLine($"3D draw calls per frame: {renderer.sceneDrawCalls}; triangles sent per frame: {renderer.sceneTriangles:N0}");
+    Console.WriteLine($"median parts of a frame: scene handed to the GPU {Median(timed.sceneTimes):F2} ms, overlays and present {Median(timed.finishTimes):F2} ms, the rest (game, particles, GUI pass) {Median(rest):F2} ms");
     Console.WriteLine($"warm-up {WarmUpFrames} frames, then {MeasuredFrames} measured frames ({MeasuredFrames / total:F0} fps overall)");
     Console.WriteLine($"frame time: median {median:F2} ms, 99th percentile {p99:F2} ms, worst {times[^1]:F2} ms (target p99 <= 16.7 ms: {(p99 <= 16.7 ? "met" : "NOT met")})");
     Console.WriteLine($"managed allocation: {(double)allocated / MeasuredFrames:F1} bytes per frame, {collections} gen-0 collections (target 0 bytes: {(allocated == 0 ? "met" : "NOT met")})");
@@ -68,4 +73,11 @@ try
 finally
 {
     Raylib.CloseWindow();
+}
+
+static double Median(ReadOnlySpan<double> values)
+{
+    double[] sorted = values.ToArray();
+    Array.Sort(sorted);
+    return sorted.Length == 0 ? 0 : sorted[sorted.Length / 2];
 }

@@ -57,6 +57,11 @@ internal static class Run3DBenchmark
         host.LoadScene(Run3DScene.Name);
         new GameObject("Autopilot").AddComponent<Autopilot>();
         host.Step(2);
+        // What is measured is the cost of a long run, not whether the autopilot survives it (the seed benchmark asks
+        // that): hits only make the hero stumble, and the hero is kept on the trail as in god mode.
+        PlayerController.instance!.maxCollisions = int.MaxValue;
+        GameManager.instance!.godMode = true;
+        PlayerController.instance.godMode = true;
     }
 
     private readonly record struct Window(double microsecondsPerStep, string bytes, string newClones, double steadyBytes, float distance);

@@ -15,6 +15,18 @@ internal sealed class GpuMesh
     /// <summary>The frame it was last drawn in, to let unused copies go.</summary>
     public int lastUsedFrame;
 
+    /// <summary>
+    /// For opaque drawing, a chunk over the vertices of the one chunk without the triangles hidden inside the mesh's own
+    /// closed parts; empty when there is no such version, null until first asked for.
+    /// </summary>
+    public Chunk[]? opaqueChunks;
+
+    /// <summary>
+    /// For opaque drawing without a texture, a chunk of its own whose corners are told apart by position and colour
+    /// alone, hidden triangles left out; empty when there is no such version, null until first asked for.
+    /// </summary>
+    public Chunk[]? untexturedChunks;
+
     /// <summary>One vertex array of at most 65,535 vertices.</summary>
     public struct Chunk
     {

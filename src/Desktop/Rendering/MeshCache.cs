@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lumberkip.Platform;
 using Raylib_cs;
 using Mesh = Lumberkip.Platform.Mesh;
@@ -8,6 +9,7 @@ namespace Lumberkip.Desktop;
 /// <summary>
 /// Keeps a GPU copy of every game mesh drawn. A mesh is uploaded once and again only when its version changes; a
 /// dynamic mesh keeps spare room and is then rewritten in place. Normals are not uploaded: the shader shades faces flat.
+/// A static mesh drawn opaque gets a second index buffer over the same vertices without its hidden triangles.
 /// Copies not drawn for a while are let go, so meshes the game dropped do not hold GPU memory.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
@@ -24,6 +26,9 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int MaxChunkVertices = ushort.MaxValue;
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
+
+    // Larger meshes are drawn whole: finding their hidden triangles would stall the frame they first appear in.
+    private const int MaxTrianglesForHiddenSearch = 20000;
 
     // A copy undrawn for this many frames is released; it is uploaded again if the mesh comes back.
     private const int UnusedFramesBeforeRelease = 600;
@@ -60,6 +65,23 @@ internal sealed unsafe class MeshCache : IDisposable
 
         entry.lastUsedFrame = frame;
         return entry;
+    }
+
+    /// <summary>
+    /// The chunks to draw a mesh's up-to-date copy with when it is opaque, made on first use for static single-chunk
+    /// meshes: without the triangles hidden inside its own closed parts, and without a texture also with the corners
+    /// that differ only in texture coordinates stored once, which spares vertex work. Else its chunks.
+    /// </summary>
+    public ReadOnlySpan<GpuMesh.Chunk> OpaqueChunks(Mesh mesh, GpuMesh entry, bool textured)
+    {
+        if (!textured)
+        {
+            entry.untexturedChunks ??= BuildUntextured(mesh, entry);
+            if (entry.untexturedChunks.Length > 0) return entry.untexturedChunks;
+        }
+
+        entry.opaqueChunks ??= BuildOpaque(mesh, entry);
+        return entry.opaqueChunks.Length > 0 ? entry.opaqueChunks : CollectionsMarshal.AsSpan(entry.chunks);
     }
 
     /// <summary>Ends a frame; now and then releases copies that were not drawn for a long time.</summary>
@@ -145,6 +167,58 @@ internal sealed unsafe class MeshCache : IDisposable
         return unique;
     }
 
+    private GpuMesh.Chunk[] BuildOpaque(Mesh mesh, GpuMesh entry)
+    {
+        if (mesh.isDynamic || entry.chunks.Count != 1 || mesh.indexCount / 3 > MaxTrianglesForHiddenSearch) return [];
+        int vertexCount = Gather(mesh, out int indexCount);
+        int[]? visible = HiddenFaces.VisibleTriangles(vertices.AsSpan(0, vertexCount), welded.AsSpan(0, indexCount));
+        return visible is null ? [] : [CreateOver(entry.chunks[0].vertexBuffer, visible)];
+    }
+
+    private GpuMesh.Chunk[] BuildUntextured(Mesh mesh, GpuMesh entry)
+    {
+        if (mesh.isDynamic || entry.chunks.Count != 1 || mesh.indexCount / 3 > MaxTrianglesForHiddenSearch) return [];
+        int vertexCount = Gather(mesh, out int indexCount);
+        Reserve(ref remap, vertexCount);
+        seen.Clear();
+        int unique = 0;
+        for (int i = 0; i < vertexCount; i++)
+        {
+            GpuVertex vertex = vertices[i] with { texCoord = Vector2.Zero };
+            if (!seen.TryGetValue(vertex, out int at))
+            {
+                at = unique++;
+                seen[vertex] = at;
+                vertices[at] = vertex;
+            }
+
+            remap[i] = at;
+        }
+
+        seen.Clear();
+        for (int i = 0; i < indexCount; i++) welded[i] = remap[welded[i]];
+        int[]? visible = HiddenFaces.VisibleTriangles(vertices.AsSpan(0, unique), welded.AsSpan(0, indexCount));
+        ReadOnlySpan<int> triangles = visible ?? welded.AsSpan(0, indexCount);
+        if (visible is null && unique == entry.chunks[0].vertexCapacity) return [];
+        Reserve(ref indices, triangles.Length);
+        for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
+        return [Create(vertices, unique, triangles.Length, unique, triangles.Length, false)];
+    }
+
+    // A vertex array over another chunk's vertex buffer with triangles of its own.
+    private GpuMesh.Chunk CreateOver(uint vertexBuffer, int[] triangles)
+    {
+        Reserve(ref indices, triangles.Length);
+        for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
+        var chunk = new GpuMesh.Chunk { vertexArray = Rlgl.LoadVertexArray(), indexCount = triangles.Length, indexCapacity = triangles.Length };
+        Rlgl.EnableVertexArray(chunk.vertexArray);
+        Rlgl.EnableVertexBuffer(vertexBuffer);
+        BindVertexLayout();
+        fixed (ushort* data = indices) chunk.indexBuffer = Rlgl.LoadVertexBufferElement(data, triangles.Length * sizeof(ushort), false);
+        Rlgl.DisableVertexArray();
+        return chunk;
+    }
+
     /// <summary>Writes the scratch vertices and indices as the one chunk of a mesh, in place when it fits.</summary>
     private void WriteSingle(GpuMesh entry, int vertexCount, int indexCount, bool dynamic)
     {
@@ -225,16 +299,22 @@ internal sealed unsafe class MeshCache : IDisposable
         };
         Rlgl.EnableVertexArray(chunk.vertexArray);
         chunk.vertexBuffer = Rlgl.LoadVertexBuffer(null, chunk.vertexCapacity * GpuVertex.Stride, dynamic);
+        BindVertexLayout();
+        chunk.indexBuffer = Rlgl.LoadVertexBufferElement(null, chunk.indexCapacity * sizeof(ushort), dynamic);
+        Rlgl.DisableVertexArray();
+        Rewrite(ref chunk, source, vertexCount, indexCount);
+        return chunk;
+    }
+
+    // Reads the bound vertex buffer as interleaved vertices, in the vertex array being set up.
+    private static void BindVertexLayout()
+    {
         Rlgl.SetVertexAttribute(PositionLocation, 3, GlFloat, false, GpuVertex.Stride, 0);
         Rlgl.EnableVertexAttribute(PositionLocation);
         Rlgl.SetVertexAttribute(TexCoordLocation, 2, GlFloat, false, GpuVertex.Stride, GpuVertex.TexCoordOffset);
         Rlgl.EnableVertexAttribute(TexCoordLocation);
         Rlgl.SetVertexAttribute(ColorLocation, 4, GlUnsignedByte, true, GpuVertex.Stride, GpuVertex.ColorOffset);
         Rlgl.EnableVertexAttribute(ColorLocation);
-        chunk.indexBuffer = Rlgl.LoadVertexBufferElement(null, chunk.indexCapacity * sizeof(ushort), dynamic);
-        Rlgl.DisableVertexArray();
-        Rewrite(ref chunk, source, vertexCount, indexCount);
-        return chunk;
     }
 
     private void Rewrite(ref GpuMesh.Chunk chunk, GpuVertex[] source, int vertexCount, int indexCount)
@@ -257,6 +337,21 @@ internal sealed unsafe class MeshCache : IDisposable
         }
 
         entry.chunks.Clear();
+        foreach (GpuMesh.Chunk chunk in entry.opaqueChunks ?? [])
+        {
+            Rlgl.UnloadVertexArray(chunk.vertexArray);
+            Rlgl.UnloadVertexBuffer(chunk.indexBuffer);
+        }
+
+        foreach (GpuMesh.Chunk chunk in entry.untexturedChunks ?? [])
+        {
+            Rlgl.UnloadVertexArray(chunk.vertexArray);
+            Rlgl.UnloadVertexBuffer(chunk.vertexBuffer);
+            Rlgl.UnloadVertexBuffer(chunk.indexBuffer);
+        }
+
+        entry.opaqueChunks = null;
+        entry.untexturedChunks = null;
         entry.version = -1;
     }
 

@@ -32,7 +32,18 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         texts = new TextDrawer(fonts);
         scene = new SceneDrawer(meshes, textures, texts);
         overlays = new OverlayDrawer(fonts, textures);
+        string driver = GlDriver.renderer;
+        softwareRendering = GlDriver.IsSoftware(driver);
+        if (softwareRendering)
+        {
+            // On the processor every extra sample is paid for in full; the picture is worth more frames than smoother edges.
+            GlDriver.DisableMultisampling();
+            Log.Info($"Drawing in software ({driver}): multisampling is off.");
+        }
     }
+
+    /// <summary>Whether the graphics driver rasterises on the processor, so the renderer keeps the fill cost down.</summary>
+    public bool softwareRendering { get; }
 
     /// <summary>Measures text as this renderer draws it, for the engine's layouts.</summary>
     public ITextMeasurer textMeasurer => fonts;
@@ -45,6 +56,9 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
 
     /// <summary>Draw calls of the 3D scene in the last frame, all cameras together.</summary>
     public int sceneDrawCalls { get; private set; }
+
+    /// <summary>Triangles the 3D scene sent to the GPU in the last frame, all cameras together, those hidden inside opaque meshes left out.</summary>
+    public int sceneTriangles { get; private set; }
 
     /// <summary>Gives the renderer the engine whose scene and overlays it draws.</summary>
     public void Attach(Engine running) => attached = running;
@@ -63,14 +77,16 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     public void DrawScene()
     {
         sceneDrawCalls = 0;
+        sceneTriangles = 0;
         if (attached is not { } engine) return;
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         RenderWorld.For(engine).CamerasInDrawOrder(cameras);
         foreach (Camera camera in cameras)
         {
-            Clear(camera, width, height);
+            Clear(camera);
             scene.Draw(engine, camera, width, height);
             sceneDrawCalls += scene.drawCalls;
+            sceneTriangles += scene.triangles;
         }
 
         cameras.Clear();
@@ -106,13 +122,13 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         fonts.Dispose();
     }
 
-    private static void Clear(Camera camera, int width, int height)
+    // The sky's gradient is painted by the scene drawer, behind what the camera sees.
+    private static void Clear(Camera camera)
     {
         switch (camera.clearFlags)
         {
             case CameraClearFlags.Skybox:
                 Raylib.ClearBackground(RaylibConvert.ToRaylib(RenderSettings.skyHorizonColor));
-                Raylib.DrawRectangleGradientV(0, 0, width, height, RaylibConvert.ToRaylib(RenderSettings.skyColor), RaylibConvert.ToRaylib(RenderSettings.skyHorizonColor));
                 break;
             case CameraClearFlags.SolidColor:
                 Raylib.ClearBackground(RaylibConvert.ToRaylib(camera.backgroundColor));

@@ -1,9 +1,9 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Lumberkip.Platform;
 using Raylib_cs;
 using Color = Lumberkip.Platform.Color;
 using Material = Lumberkip.Platform.Material;
-using Shader = Raylib_cs.Shader;
 
 namespace Lumberkip.Desktop;
 
@@ -11,7 +11,8 @@ namespace Lumberkip.Desktop;
 /// Draws what a camera sees with the scene shader. Neighbouring draw-list items with the same mesh and material go
 /// out as one instanced draw, their transforms read from one instance buffer written once per camera, so a scene of
 /// hundreds of objects made from a few dozen templates costs a few dozen draw calls. Opaque surfaces are drawn first
-/// with their back faces culled; blended ones after, far to near, two-sided and without writing depth.
+/// with their back faces culled, and without the triangles buried inside their own closed parts; blended ones after, far
+/// to near, two-sided and without writing depth.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -20,70 +21,56 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullBack = 1;
     private const int MatrixBytes = 64;
 
-    private readonly Shader shader;
+    // Depth of the sky, in the 2D pass's units: as good as the far end of the depth range, yet surely in front of it
+    // after rounding, so it passes the test wherever nothing was drawn.
+    private const float SkyDepth = -0.99999f;
+
     private readonly MeshCache meshes;
     private readonly TextureCache textures;
     private readonly TextDrawer texts;
     private readonly DrawList list = new();
-    private readonly int instanceLocation;
-    private readonly int viewProjectionLocation;
-    private readonly int cameraPositionLocation;
-    private readonly int towardsLightLocation;
-    private readonly int lightColorLocation;
-    private readonly int ambientSkyLocation;
-    private readonly int ambientGroundLocation;
-    private readonly int fogColorLocation;
-    private readonly int fogParametersLocation;
-    private readonly int curveStrengthLocation;
-    private readonly int materialColorLocation;
-    private readonly int textureTransformLocation;
-    private readonly int curveAmountLocation;
-    private readonly int litLocation;
-    private readonly int additiveLocation;
-    private readonly int samplerLocation;
+    private readonly SceneProgram?[] programs = new SceneProgram?[SceneShader.VariantCount];
+    private readonly uint defaultTexture;
     private Matrix4x4[] instances = new Matrix4x4[512];
     private uint instanceBuffer;
     private int instanceCapacity;
+    private int pass;
+    private FrameInputs frame;
 
-    /// <summary>Compiles the shader; the window must exist.</summary>
+    /// <summary>Compiles the program of the most common surface at once, so a broken driver shows at start-up; the window must exist.</summary>
     public SceneDrawer(MeshCache meshes, TextureCache textures, TextDrawer texts)
     {
         this.meshes = meshes;
         this.textures = textures;
         this.texts = texts;
-        shader = Raylib.LoadShaderFromMemory(SceneShader.Vertex, SceneShader.Fragment);
-        if (!Raylib.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
-            throw new InvalidOperationException("The scene shader did not compile; the graphics driver's message is in the log.");
-        instanceLocation = Raylib.GetShaderLocationAttrib(shader, "instanceTransform");
-        viewProjectionLocation = Raylib.GetShaderLocation(shader, "viewProjection");
-        cameraPositionLocation = Raylib.GetShaderLocation(shader, "cameraPosition");
-        towardsLightLocation = Raylib.GetShaderLocation(shader, "towardsLight");
-        lightColorLocation = Raylib.GetShaderLocation(shader, "lightColor");
-        ambientSkyLocation = Raylib.GetShaderLocation(shader, "ambientSky");
-        ambientGroundLocation = Raylib.GetShaderLocation(shader, "ambientGround");
-        fogColorLocation = Raylib.GetShaderLocation(shader, "fogColor");
-        fogParametersLocation = Raylib.GetShaderLocation(shader, "fogParameters");
-        curveStrengthLocation = Raylib.GetShaderLocation(shader, "curveStrength");
-        materialColorLocation = Raylib.GetShaderLocation(shader, "materialColor");
-        textureTransformLocation = Raylib.GetShaderLocation(shader, "textureTransform");
-        curveAmountLocation = Raylib.GetShaderLocation(shader, "curveAmount");
-        litLocation = Raylib.GetShaderLocation(shader, "lit");
-        additiveLocation = Raylib.GetShaderLocation(shader, "additive");
-        samplerLocation = Raylib.GetShaderLocation(shader, "texture0");
+        defaultTexture = Rlgl.GetTextureIdDefault();
+        ProgramFor(SceneShader.VariantOf(lit: true, textured: false, additive: false, FogMode.Linear));
     }
 
     /// <summary>Instanced draw calls issued for the last camera drawn.</summary>
     public int drawCalls { get; private set; }
 
+    /// <summary>Triangles sent to the GPU for the last camera drawn.</summary>
+    public int triangles { get; private set; }
+
     /// <summary>Draws one camera's view of the engine's scene over what the target holds; the depth buffer must be ready.</summary>
     public void Draw(Engine engine, Camera camera, int width, int height)
     {
+        drawCalls = 0;
+        triangles = 0;
         RenderWorld world = RenderWorld.For(engine);
         float ratio = (float)width / Math.Max(1, height);
         world.Gather(camera, list, ratio);
         IReadOnlyList<TextMesh> textMeshes = world.textMeshes;
         int total = list.count + textMeshes.Count;
-        if (total == 0) return;
+        bool skyPending = camera.clearFlags == CameraClearFlags.Skybox;
+        if (total == 0)
+        {
+            if (!skyPending) return;
+            DrawSky(width, height);
+            Restore();
+            return;
+        }
 
         // Every transform of this camera's pass goes to the GPU in one write.
         if (instances.Length < total) instances = new Matrix4x4[Math.Max(total, instances.Length * 2)];
@@ -92,17 +79,18 @@ internal sealed unsafe class SceneDrawer : IDisposable
         int textCount = texts.Prepare(textMeshes, camera.cullingMask, instances.AsSpan(items.Length));
         UploadInstances(items.Length + textCount);
 
-        // The 2D batch may hold the sky; it must reach the screen before the scene goes over it.
+        // Whatever the 2D batch holds must reach the screen before the scene goes over it. Handed on at once, the clear
+        // is done by a software rasteriser's threads while this one sets up the scene's triangles, not after them.
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableShader(shader.Id);
-        SetFrameUniforms(world, camera, ratio);
+        GlDriver.Flush();
+        pass++;
+        frame = FrameInputs.Of(world, camera, ratio);
         Rlgl.EnableDepthTest();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
 
         // Front faces run clockwise on screen, which OpenGL calls back faces: cull its front ones instead.
         Rlgl.SetCullFace(CullFront);
-        drawCalls = 0;
         bool blending = false, adding = false;
         int start = 0;
         while (start < items.Length)
@@ -111,18 +99,29 @@ internal sealed unsafe class SceneDrawer : IDisposable
             int end = start + 1;
             while (end < items.Length && ReferenceEquals(items[end].mesh, first.mesh) && ReferenceEquals(items[end].material, first.material)) end++;
             Material material = first.material;
-            uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : Rlgl.GetTextureIdDefault();
+            uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : defaultTexture;
             SurfaceState surface = SurfaceState.Of(material, texture);
+            if (surface.blended && skyPending)
+            {
+                DrawSky(width, height);
+                skyPending = false;
+            }
+
             Blend(surface, ref blending, ref adding);
-            DrawInstances(meshes.Get(first.mesh), start, end - start, surface);
+            SceneProgram program = Use(surface);
+            GpuMesh gpu = meshes.Get(first.mesh);
+            ReadOnlySpan<GpuMesh.Chunk> chunks = surface.blended ? CollectionsMarshal.AsSpan(gpu.chunks) : meshes.OpaqueChunks(first.mesh, gpu, surface.textureId != defaultTexture);
+            DrawInstances(program, chunks, start, end - start);
             start = end;
         }
 
+        if (skyPending) DrawSky(width, height);
         for (int i = 0; i < textCount; i++)
         {
             SurfaceState surface = texts.SurfaceOf(i);
             Blend(surface, ref blending, ref adding);
-            DrawInstances(meshes.Get(texts.MeshOf(i)), items.Length + i, 1, surface);
+            SceneProgram program = Use(surface);
+            DrawInstances(program, CollectionsMarshal.AsSpan(meshes.Get(texts.MeshOf(i)).chunks), items.Length + i, 1);
         }
 
         Restore();
@@ -132,36 +131,65 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         if (instanceBuffer != 0) Rlgl.UnloadVertexBuffer(instanceBuffer);
-        Raylib.UnloadShader(shader);
+        foreach (SceneProgram? program in programs) program?.Dispose();
     }
 
-    private void SetFrameUniforms(RenderWorld world, Camera camera, float ratio)
+    /// <summary>Binds the program for a surface, giving it this pass's frame inputs the first time, and sets the surface's own inputs.</summary>
+    private SceneProgram Use(in SurfaceState surface)
     {
-        Matrix4x4 viewProjection = camera.worldToCameraMatrix * camera.ProjectionFor(ratio);
-
-        // The library uploads its matrices for column vectors; ours are for row vectors.
-        Rlgl.SetUniformMatrix(viewProjectionLocation, Matrix4x4.Transpose(viewProjection));
-        SetVector3(cameraPositionLocation, camera.transform.position);
-        Light? sun = world.sun;
-        Vector3 towards = sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.direction);
-        Vector3 light = sun is null ? Vector3.Zero : Rgb(sun.color) * MathF.Max(0f, sun.intensity);
-        SetVector3(towardsLightLocation, towards);
-        SetVector3(lightColorLocation, light);
-        SetVector3(ambientSkyLocation, Rgb(RenderSettings.ambientLight));
-        SetVector3(ambientGroundLocation, Rgb(RenderSettings.ambientGroundColor ?? RenderSettings.ambientLight));
-        SetVector3(fogColorLocation, Rgb(RenderSettings.fogColor));
-        float mode = !RenderSettings.fog ? 0f : RenderSettings.fogMode switch
+        bool textured = surface.textureId != defaultTexture;
+        int variant = SceneShader.VariantOf(surface.lit, textured, surface.blended && surface.additive, frame.fogMode);
+        SceneProgram program = ProgramFor(variant);
+        Rlgl.EnableShader(program.id);
+        if (program.pass != pass)
         {
-            FogMode.Exponential => 2f,
-            FogMode.ExponentialSquared => 3f,
-            _ => 1f,
-        };
-        var fog = new Vector4(mode, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity);
-        Rlgl.SetUniform(fogParametersLocation, &fog, (int)ShaderUniformDataType.Vec4, 1);
-        SetFloat(curveStrengthLocation, SceneShader.CurveStrength);
-        int unit = 0;
-        Rlgl.SetUniform(samplerLocation, &unit, (int)ShaderUniformDataType.Int, 1);
+            program.pass = pass;
+            frame.Apply(program);
+        }
+
+        var color = new Vector4(surface.color.r, surface.color.g, surface.color.b, surface.color.a);
+        Rlgl.SetUniform(program.materialColor, &color, (int)ShaderUniformDataType.Vec4, 1);
+        SetFloat(program.curveAmount, surface.curveAmount);
+        if (textured)
+        {
+            Vector4 textureTransform = surface.textureTransform;
+            Rlgl.SetUniform(program.textureTransform, &textureTransform, (int)ShaderUniformDataType.Vec4, 1);
+            Rlgl.ActiveTextureSlot(0);
+            Rlgl.EnableTexture(surface.textureId);
+        }
+
+        return program;
     }
+
+    /// <summary>
+    /// Paints the sky's gradient from top to horizon over the cleared depth. After the opaque surfaces it goes behind
+    /// them, so only the pixels they left bare are filled: a software rasteriser is spared the pixels they cover. Leaves
+    /// the opaque pass's state.
+    /// </summary>
+    private static void DrawSky(int width, int height)
+    {
+        Raylib_cs.Color top = RaylibConvert.ToRaylib(RenderSettings.skyColor), horizon = RaylibConvert.ToRaylib(RenderSettings.skyHorizonColor);
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(0f, 0f, SkyDepth);
+        Rlgl.Color4ub(horizon.R, horizon.G, horizon.B, horizon.A);
+        Rlgl.Vertex3f(0f, height, SkyDepth);
+        Rlgl.Vertex3f(width, height, SkyDepth);
+        Rlgl.Color4ub(top.R, top.G, top.B, top.A);
+        Rlgl.Vertex3f(width, 0f, SkyDepth);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private SceneProgram ProgramFor(int variant) => programs[variant] ??= new SceneProgram(variant);
 
     private static void Blend(in SurfaceState surface, ref bool blending, ref bool adding)
     {
@@ -188,28 +216,19 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
-    private void DrawInstances(GpuMesh mesh, int firstInstance, int instanceCount, in SurfaceState surface)
+    private void DrawInstances(SceneProgram program, ReadOnlySpan<GpuMesh.Chunk> chunks, int firstInstance, int instanceCount)
     {
         // The blend switch may have flushed the library's batch, which leaves its own program bound.
-        Rlgl.EnableShader(shader.Id);
-        var color = new Vector4(surface.color.r, surface.color.g, surface.color.b, surface.color.a);
-        Rlgl.SetUniform(materialColorLocation, &color, (int)ShaderUniformDataType.Vec4, 1);
-        Vector4 textureTransform = surface.textureTransform;
-        Rlgl.SetUniform(textureTransformLocation, &textureTransform, (int)ShaderUniformDataType.Vec4, 1);
-        SetFloat(curveAmountLocation, surface.curveAmount);
-        SetFloat(litLocation, surface.lit ? 1f : 0f);
-        SetFloat(additiveLocation, surface.additive ? 1f : 0f);
-        Rlgl.ActiveTextureSlot(0);
-        Rlgl.EnableTexture(surface.textureId);
+        Rlgl.EnableShader(program.id);
         int offset = firstInstance * MatrixBytes;
-        foreach (GpuMesh.Chunk chunk in mesh.chunks)
+        foreach (ref readonly GpuMesh.Chunk chunk in chunks)
         {
             if (chunk.indexCount == 0) continue;
             Rlgl.EnableVertexArray(chunk.vertexArray);
             Rlgl.EnableVertexBuffer(instanceBuffer);
             for (int column = 0; column < 4; column++)
             {
-                uint location = (uint)(instanceLocation + column);
+                uint location = (uint)(program.instance + column);
                 Rlgl.EnableVertexAttribute(location);
                 Rlgl.SetVertexAttribute(location, 4, GlFloat, false, MatrixBytes, offset + column * 16);
                 Rlgl.SetVertexAttributeDivisor(location, 1);
@@ -217,6 +236,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
             Rlgl.DrawVertexArrayElementsInstanced(0, chunk.indexCount, null, instanceCount);
             drawCalls++;
+            triangles += chunk.indexCount / 3 * instanceCount;
         }
     }
 
@@ -245,9 +265,57 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.SetCullFace(CullBack);
     }
 
-    private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
-
-    private static void SetVector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
-
     private static void SetFloat(int location, float value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Float, 1);
+
+    /// <summary>What every program of one camera pass is given: camera, light, ambient, fog and curvature.</summary>
+    private struct FrameInputs
+    {
+        public Matrix4x4 viewProjection;
+        public Vector3 cameraPosition;
+        public Vector3 towardsLight;
+        public Vector3 lightColor;
+        public Vector3 ambientSky;
+        public Vector3 ambientGround;
+        public Vector3 fogColor;
+        public Vector4 fogParameters;
+        public FogMode? fogMode;
+
+        public static FrameInputs Of(RenderWorld world, Camera camera, float ratio)
+        {
+            Light? sun = world.sun;
+            return new FrameInputs
+            {
+                // The library uploads its matrices for column vectors; ours are for row vectors.
+                viewProjection = Matrix4x4.Transpose(camera.worldToCameraMatrix * camera.ProjectionFor(ratio)),
+                cameraPosition = camera.transform.position,
+                towardsLight = sun is null ? Vector3.UnitY : -Vector3.Normalize(sun.direction),
+                lightColor = sun is null ? Vector3.Zero : Rgb(sun.color) * MathF.Max(0f, sun.intensity),
+                ambientSky = Rgb(RenderSettings.ambientLight),
+                ambientGround = Rgb(RenderSettings.ambientGroundColor ?? RenderSettings.ambientLight),
+                fogColor = Rgb(RenderSettings.fogColor),
+                fogParameters = new Vector4(0f, RenderSettings.fogStartDistance, RenderSettings.fogEndDistance, RenderSettings.fogDensity),
+                fogMode = RenderSettings.fog ? RenderSettings.fogMode : null,
+            };
+        }
+
+        public readonly void Apply(SceneProgram program)
+        {
+            Rlgl.SetUniformMatrix(program.viewProjection, viewProjection);
+            SetVector3(program.cameraPosition, cameraPosition);
+            SetVector3(program.towardsLight, towardsLight);
+            SetVector3(program.lightColor, lightColor);
+            SetVector3(program.ambientSky, ambientSky);
+            SetVector3(program.ambientGround, ambientGround);
+            SetVector3(program.fogColor, fogColor);
+            Vector4 fog = fogParameters;
+            Rlgl.SetUniform(program.fogParameters, &fog, (int)ShaderUniformDataType.Vec4, 1);
+            SetFloat(program.curveStrength, SceneShader.CurveStrength);
+            int unit = 0;
+            Rlgl.SetUniform(program.sampler, &unit, (int)ShaderUniformDataType.Int, 1);
+        }
+
+        private static Vector3 Rgb(Color c) => new(c.r, c.g, c.b);
+
+        private static void SetVector3(int location, Vector3 value) => Rlgl.SetUniform(location, &value, (int)ShaderUniformDataType.Vec3, 1);
+    }
 }

@@ -30,6 +30,9 @@ internal static class TestScenes
     /// <summary>The 3D run with the pilot at the controls, for pictures of turns, slopes and sections far along the track.</summary>
     public const string PilotedRun = "Test/PilotedRun";
 
+    /// <summary>The piloted run with the coin magnet switched on a second into the run, for pictures of a power-up at work.</summary>
+    public const string MagnetRun = "Test/MagnetRun";
+
     /// <summary>The colour of the head-on box.</summary>
     public static readonly Color CubeColor = new(0.2f, 0.6f, 0.9f);
 
@@ -64,12 +67,35 @@ internal static class TestScenes
         (GuiText, BuildGuiText),
         (Effects, BuildEffects),
         (PilotedRun, BuildPilotedRun),
+        (MagnetRun, BuildMagnetRun),
     ];
 
     private static void BuildPilotedRun()
     {
         Lumberkip.Game.Run3DScene.build();
         new GameObject("Autopilot").AddComponent<Lumberkip.Game.Autopilot>();
+    }
+
+    private static void BuildMagnetRun()
+    {
+        BuildPilotedRun();
+        new GameObject("Magnet switch").AddComponent<MagnetSwitch>();
+    }
+
+    // Switches the coin magnet on once, as a pick-up would, a second into the run.
+    private sealed class MagnetSwitch : Behaviour
+    {
+        private const float AfterSeconds = 1f;
+        private float runTime;
+
+        protected override void Update()
+        {
+            if (Lumberkip.Game.GameManager.instance is not { gameActive: true } manager) return;
+            runTime += Time.deltaTime;
+            if (runTime < AfterSeconds) return;
+            manager.activatePowerUp(Lumberkip.Game.PowerUpTypes.CoinMagnet, true);
+            enabled = false;
+        }
     }
 
     private static void BuildAxes()
