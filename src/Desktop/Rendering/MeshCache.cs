@@ -139,19 +139,28 @@ internal sealed unsafe class MeshCache : IDisposable
         indexCount = triangles.Length;
         Reserve(ref vertices, positions.Length);
         Reserve(ref welded, triangles.Length);
+        for (int i = 0; i < positions.Length; i++) vertices[i] = Vertex(positions, uvs, colors, i);
         if (mesh.isDynamic)
         {
-            for (int i = 0; i < positions.Length; i++) vertices[i] = Vertex(positions, uvs, colors, i);
             triangles.CopyTo(welded);
             return positions.Length;
         }
 
-        Reserve(ref remap, positions.Length);
+        int unique = Weld(positions.Length, dropTexCoords: false);
+        for (int i = 0; i < triangles.Length; i++) welded[i] = remap[triangles[i]];
+        return unique;
+    }
+
+    // Moves each distinct vertex of the first `count` to one slot at the front, in the order first met, and maps every
+    // old place to its slot in `remap`; returns how many are left.
+    private int Weld(int count, bool dropTexCoords)
+    {
+        Reserve(ref remap, count);
         seen.Clear();
         int unique = 0;
-        for (int i = 0; i < positions.Length; i++)
+        for (int i = 0; i < count; i++)
         {
-            GpuVertex vertex = Vertex(positions, uvs, colors, i);
+            GpuVertex vertex = dropTexCoords ? vertices[i] with { texCoord = Vector2.Zero } : vertices[i];
             if (!seen.TryGetValue(vertex, out int at))
             {
                 at = unique++;
@@ -163,7 +172,6 @@ internal sealed unsafe class MeshCache : IDisposable
         }
 
         seen.Clear();
-        for (int i = 0; i < triangles.Length; i++) welded[i] = remap[triangles[i]];
         return unique;
     }
 
@@ -179,23 +187,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (mesh.isDynamic || entry.chunks.Count != 1 || mesh.indexCount / 3 > MaxTrianglesForHiddenSearch) return [];
         int vertexCount = Gather(mesh, out int indexCount);
-        Reserve(ref remap, vertexCount);
-        seen.Clear();
-        int unique = 0;
-        for (int i = 0; i < vertexCount; i++)
-        {
-            GpuVertex vertex = vertices[i] with { texCoord = Vector2.Zero };
-            if (!seen.TryGetValue(vertex, out int at))
-            {
-                at = unique++;
-                seen[vertex] = at;
-                vertices[at] = vertex;
-            }
-
-            remap[i] = at;
-        }
-
-        seen.Clear();
+        int unique = Weld(vertexCount, dropTexCoords: true);
         for (int i = 0; i < indexCount; i++) welded[i] = remap[welded[i]];
         int[]? visible = HiddenFaces.VisibleTriangles(vertices.AsSpan(0, unique), welded.AsSpan(0, indexCount));
         ReadOnlySpan<int> triangles = visible ?? welded.AsSpan(0, indexCount);
