@@ -6,7 +6,8 @@ namespace Lumberkip.Bench.Desktop;
 /// <summary>
 /// A scene the size of the 3D run's view: templates merged from 5 to 20 primitives each, placed 300 times along a
 /// track under one curved, fogged material, half of them moving every frame, six particle systems, a swinging trail
-/// and a HUD of 20 labels.
+/// and a HUD of 20 labels. Each template is also built at half and at a quarter of its detail for the far objects,
+/// which are small on screen and deep in the fog.
 /// </summary>
 internal static class BenchScene
 {
@@ -22,13 +23,19 @@ internal static class BenchScene
     /// <summary>Labels in the HUD.</summary>
     public const int Labels = 20;
 
+    /// <summary>Detail of the middle level, and world units from the camera where it starts.</summary>
+    public const float HalfDetail = 0.5f, HalfDetailDistance = 30f;
+
+    /// <summary>Detail of the far level, and where it starts.</summary>
+    public const float QuarterDetail = 0.25f, QuarterDetailDistance = 60f;
+
     private static readonly Color[] Palette =
     [
         Color.FromHex("#6DAA44"), Color.FromHex("#A8733F"), Color.FromHex("#8C5A2B"), Color.FromHex("#2F6B3A"),
         Color.FromHex("#6B4226"), Color.FromHex("#8A8F96"), Color.FromHex("#F2C14E"), Color.FromHex("#D9822B"),
     ];
 
-    /// <summary>Triangles in all the objects together.</summary>
+    /// <summary>Triangles in all the objects together, at full detail.</summary>
     public static int triangles { get; private set; }
 
     /// <summary>Builds the scene in the current engine.</summary>
@@ -53,8 +60,13 @@ internal static class BenchScene
         var world = new Material(Shaders.Lit, "World");
         world.SetFloat(Material.CurveAmountProperty, 1f);
         var meshes = new Mesh[Templates];
+        var levels = new LodLevel[Templates][];
         triangles = 0;
-        for (int t = 0; t < Templates; t++) meshes[t] = Template(t);
+        for (int t = 0; t < Templates; t++)
+        {
+            meshes[t] = Template(t, 1f);
+            levels[t] = [new LodLevel(Template(t, HalfDetail), HalfDetailDistance), new LodLevel(Template(t, QuarterDetail), QuarterDetailDistance)];
+        }
 
         for (int i = 0; i < Objects; i++)
         {
@@ -66,7 +78,9 @@ internal static class BenchScene
             Mesh mesh = meshes[i % Templates];
             triangles += mesh.indexCount / 3;
             go.AddComponent<MeshFilter>().sharedMesh = mesh;
-            go.AddComponent<MeshRenderer>().sharedMaterial = world;
+            MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+            renderer.sharedMaterial = world;
+            renderer.lodLevels = levels[i % Templates];
             if (i % 2 == 0) go.AddComponent<Mover>().phase = i * 0.37f;
         }
 
@@ -79,9 +93,9 @@ internal static class BenchScene
         new GameObject("HUD").AddComponent<Hud>();
     }
 
-    private static Mesh Template(int index)
+    private static Mesh Template(int index, float detail)
     {
-        var builder = new MeshBuilder();
+        var builder = new MeshBuilder { detail = detail };
         int parts = 5 + index * 7 % 16;
         for (int i = 0; i < parts; i++)
         {
@@ -98,7 +112,7 @@ internal static class BenchScene
             }
         }
 
-        return builder.Build($"Template {index}");
+        return builder.Build($"Template {index} at {detail:0.##}");
     }
 
     private static void Sparks(int index)

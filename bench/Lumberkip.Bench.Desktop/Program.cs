@@ -54,6 +54,12 @@ try
     double total = Stopwatch.GetElapsedTime(start).TotalSeconds;
     long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     int collections = GC.CollectionCount(0) - collectionsBefore;
+    int drawCalls = renderer.sceneDrawCalls, sentWithLod = renderer.sceneTriangles;
+
+    // One more frame with every level of detail off, for the triangles the levels save.
+    RenderWorld.For(engine).lodBias = float.PositiveInfinity;
+    engine.Frame(GameFrame);
+    int sentWithoutLod = renderer.sceneTriangles;
     var rest = new double[MeasuredFrames];
     for (int i = 0; i < MeasuredFrames; i++) rest[i] = times[i] - timed.sceneTimes[i] - timed.finishTimes[i];
     engine.Shutdown();
@@ -63,7 +69,7 @@ try
     double p99 = times[(int)(MeasuredFrames * 0.99)];
     Console.WriteLine($"Desktop renderer at {Width}x{Height}, vsync off, multisampling {(multisample ? "4x asked" : "off")}, GL {Rlgl.GetVersion()}{(renderer.softwareRendering ? ", software rendering (one sample per pixel)" : "")}");
     Console.WriteLine($"scene: {BenchScene.Objects} objects from {BenchScene.Templates} merged templates ({BenchScene.triangles:N0} triangles), half moving; {BenchScene.ParticleSystems} particle systems, 1 trail, {BenchScene.Labels} HUD labels");
-    Console.WriteLine($"3D draw calls per frame: {renderer.sceneDrawCalls}; triangles sent per frame: {renderer.sceneTriangles:N0}");
+    Console.WriteLine($"3D draw calls per frame: {drawCalls}; triangles sent per frame: {sentWithLod:N0} with levels of detail, {sentWithoutLod:N0} at full detail");
     Console.WriteLine($"median parts of a frame: scene handed to the GPU {Median(timed.sceneTimes):F2} ms, overlays and present {Median(timed.finishTimes):F2} ms, the rest (game, particles, GUI pass) {Median(rest):F2} ms");
     Console.WriteLine($"warm-up {WarmUpFrames} frames, then {MeasuredFrames} measured frames ({MeasuredFrames / total:F0} fps overall)");
     Console.WriteLine($"frame time: median {median:F2} ms, 99th percentile {p99:F2} ms, worst {times[^1]:F2} ms (target p99 <= 16.7 ms: {(p99 <= 16.7 ? "met" : "NOT met")})");

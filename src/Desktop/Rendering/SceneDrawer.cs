@@ -10,9 +10,10 @@ namespace Lumberkip.Desktop;
 /// <summary>
 /// Draws what a camera sees with the scene shader. Neighbouring draw-list items with the same mesh and material go
 /// out as one instanced draw, their transforms read from one instance buffer written once per camera, so a scene of
-/// hundreds of objects made from a few dozen templates costs a few dozen draw calls. Opaque surfaces are drawn first
-/// with their back faces culled, and without the triangles buried inside their own closed parts; blended ones after, far
-/// to near, two-sided and without writing depth.
+/// hundreds of objects made from a few dozen templates costs a few dozen draw calls. Each item carries the mesh of its
+/// renderer's level of detail for this camera, so far objects batch with their coarse meshes. Opaque surfaces are
+/// drawn first with their back faces culled, and without the triangles buried inside their own closed parts; blended
+/// ones after, far to near, two-sided and without writing depth.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {

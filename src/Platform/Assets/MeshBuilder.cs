@@ -23,6 +23,24 @@ public sealed class MeshBuilder
     private Matrix4x4 place = Matrix4x4.Identity;
     private Matrix4x4 normalPlace = Matrix4x4.Identity;
     private Color32 paint;
+    private float detailFactor = 1f;
+
+    /// <summary>
+    /// Scales the sides, slices, stacks, segments and subdivisions of every primitive added from now on, so one recipe
+    /// builds its own coarser levels of detail (0.5 about halves the triangles of round parts). Counts never fall below
+    /// what keeps the outline: 3 sides for cylinders, cones, discs and tori, 4 round spheres and capsules, 2 stacks
+    /// for spheres. Boxes,
+    /// quads, plane tiles and merged meshes are kept as they are.
+    /// </summary>
+    public float detail
+    {
+        get => detailFactor;
+        set
+        {
+            if (!(value > 0f) || float.IsInfinity(value)) throw new ArgumentOutOfRangeException(nameof(value), value, "Detail must be above zero.");
+            detailFactor = value;
+        }
+    }
 
     /// <summary>Vertices so far.</summary>
     public int vertexCount => positions.Count;
@@ -75,7 +93,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddTaperedCylinder(float bottomRadius, float topRadius, float height, int sides, Color color, Matrix4x4? transform = null)
     {
         Begin(color, transform);
-        int n = Math.Max(3, sides);
+        int n = Math.Max(3, Detailed(sides, 3));
         float h = height * 0.5f;
         profile.Clear();
         profile.Add((-h, bottomRadius));
@@ -90,7 +108,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddSphere(float radius, int slices, int stacks, Color color, Matrix4x4? transform = null)
     {
         Begin(color, transform);
-        int rows = Math.Max(2, stacks);
+        int rows = Math.Max(2, Detailed(stacks, 2));
         profile.Clear();
         for (int i = 0; i <= rows; i++)
         {
@@ -98,7 +116,7 @@ public sealed class MeshBuilder
             profile.Add((MathF.Sin(latitude) * radius, MathF.Cos(latitude) * radius));
         }
 
-        Lathe(Math.Max(3, slices));
+        Lathe(Math.Max(3, Detailed(slices, 4)));
         return this;
     }
 
@@ -118,7 +136,9 @@ public sealed class MeshBuilder
             0, 11, 5, 0, 5, 1, 0, 1, 7, 0, 7, 10, 0, 10, 11, 1, 5, 9, 5, 11, 4, 11, 10, 2, 10, 7, 6, 7, 1, 8,
             3, 9, 4, 3, 4, 2, 3, 2, 6, 3, 6, 8, 3, 8, 9, 4, 9, 5, 2, 4, 11, 6, 2, 10, 8, 6, 7, 9, 8, 1,
         ];
-        int levels = Math.Clamp(subdivisions, 0, 4);
+
+        // Each split quadruples the faces, so the factor takes off one split per quarter.
+        int levels = Math.Clamp(detailFactor == 1f ? subdivisions : (int)MathF.Floor(subdivisions + MathF.Log(detailFactor, 4f) + 0.5f), 0, 4);
         for (int f = 0; f < faces.Length; f += 3)
             SplitTriangle(Vector3.Normalize(corners[faces[f]]), Vector3.Normalize(corners[faces[f + 1]]), Vector3.Normalize(corners[faces[f + 2]]), levels, radius);
         return this;
@@ -128,7 +148,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddCapsule(float radius, float height, int sides, Color color, Matrix4x4? transform = null)
     {
         Begin(color, transform);
-        int n = Math.Max(4, sides);
+        int n = Math.Max(4, Detailed(sides, 4));
         int capRows = Math.Max(2, n / 4);
         float middle = MathF.Max(0f, height * 0.5f - radius);
         profile.Clear();
@@ -192,7 +212,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddDisc(float radius, int sides, Color color, Matrix4x4? transform = null)
     {
         Begin(color, transform);
-        Cap(0f, radius, Math.Max(3, sides), down: false);
+        Cap(0f, radius, Math.Max(3, Detailed(sides, 3)), down: false);
         return this;
     }
 
@@ -200,7 +220,7 @@ public sealed class MeshBuilder
     public MeshBuilder AddTorus(float radius, float tubeRadius, int segments, int tubeSides, Color color, Matrix4x4? transform = null)
     {
         Begin(color, transform);
-        int n = Math.Max(3, segments), m = Math.Max(3, tubeSides);
+        int n = Math.Max(3, Detailed(segments, 3)), m = Math.Max(3, Detailed(tubeSides, 3));
         Span<Vector3> quad = stackalloc Vector3[4];
         Span<Vector2> uv = stackalloc Vector2[4];
         for (int i = 0; i < n; i++)
@@ -276,6 +296,9 @@ public sealed class MeshBuilder
         indices.Clear();
     }
 
+    /// <summary>A count scaled by the detail, kept at or above the smaller of itself and <paramref name="floor"/>.</summary>
+    private int Detailed(int count, int floor)
+        => detailFactor == 1f ? count : Math.Max(Math.Min(count, floor), (int)MathF.Round(count * detailFactor, MidpointRounding.AwayFromZero));
 
     private void Begin(Color color, Matrix4x4? transform)
     {

@@ -23,6 +23,7 @@ public sealed class RenderWorld : IEngineSystem
     private readonly List<TrailRenderer> trailList = new(4);
     private readonly List<TextMesh> textList = new(16);
     private readonly List<Camera> orderScratch = new(4);
+    private float bias = 1f;
 
     private RenderWorld(Engine engine) => this.engine = engine;
 
@@ -95,6 +96,20 @@ public sealed class RenderWorld : IEngineSystem
         }
     }
 
+    /// <summary>
+    /// Scales every level-of-detail distance: above 1 keeps full detail farther out, below 1 gives it up nearer, and
+    /// <see cref="float.PositiveInfinity"/> draws full detail everywhere.
+    /// </summary>
+    public float lodBias
+    {
+        get => bias;
+        set
+        {
+            if (!(value > 0f)) throw new ArgumentOutOfRangeException(nameof(value), value, "The level-of-detail bias must be above zero.");
+            bias = value;
+        }
+    }
+
     internal RenderSettingsState settings { get; } = new();
 
     /// <summary>Set once the log has said that screenshots cannot be taken here.</summary>
@@ -115,8 +130,9 @@ public sealed class RenderWorld : IEngineSystem
 
     /// <summary>
     /// Fills a draw list with what a camera sees: enabled renderers on its layers whose bounds meet its view, one item
-    /// per material (a renderer without one draws white and lit), in drawing order. <paramref name="widthOverHeight"/>
-    /// is the shape of the picture; 0 uses the screen's.
+    /// per material (a renderer without one draws white and lit), each with the mesh its level of detail picks at its
+    /// distance from this camera, in drawing order. <paramref name="widthOverHeight"/> is the shape of the picture; 0
+    /// uses the screen's.
     /// </summary>
     public void Gather(Camera camera, DrawList list, float widthOverHeight = 0f)
     {
@@ -137,6 +153,13 @@ public sealed class RenderWorld : IEngineSystem
             Bounds world = Renderer.TransformBounds(mesh.bounds, matrix);
             if (!view.Intersects(world)) continue;
             float distance = Vector3.Distance(eye, world.center);
+            if (renderer is MeshRenderer meshRenderer)
+            {
+                Mesh? level = meshRenderer.LodMesh(mesh, distance / bias);
+                if (level is null || !level.isDrawable) continue;
+                mesh = level;
+            }
+
             ReadOnlySpan<Material?> slots = renderer.materialSlots;
             bool any = false;
             for (int m = 0; m < slots.Length; m++)

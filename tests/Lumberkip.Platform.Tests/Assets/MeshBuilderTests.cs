@@ -77,4 +77,67 @@ public class MeshBuilderTests
         Assert.True(Vector3.Dot(Vector3.Cross(p[t[1]] - p[t[0]], p[t[2]] - p[t[0]]), mesh.normalData[t[0]]) > 0f);
         Assert.Equal((Color32)Color.green, mesh.colorData[0]);
     }
+
+    [Fact]
+    public void A_recipe_built_at_lower_detail_has_fewer_triangles_and_the_same_bounds()
+    {
+        static Mesh Recipe(float detail) => new MeshBuilder { detail = detail }
+            .AddBox(new Vector3(0.6f, 0.3f, 0.5f), Color.white, MeshBuilder.Place(new Vector3(0f, 0.2f, 0f)))
+            .AddCylinder(0.25f, 0.6f, 10, Color.white, MeshBuilder.Place(new Vector3(0.4f, 0.5f, 0f), new Vector3(0f, 23f, 0f)))
+            .AddCone(0.4f, 0.7f, 10, Color.white, MeshBuilder.Place(new Vector3(-0.4f, 0.9f, 0.3f)))
+            .AddSphere(0.3f, 8, 4, Color.white, MeshBuilder.Place(new Vector3(0f, 1.3f, 0f)))
+            .AddIcosphere(0.3f, 1, Color.white, MeshBuilder.Place(new Vector3(0f, 1.8f, 0.3f)))
+            .AddCapsule(0.2f, 0.8f, 8, Color.white, MeshBuilder.Place(new Vector3(0.4f, 1.6f, 0f)))
+            .Build();
+
+        Mesh full = Recipe(1f), half = Recipe(0.5f), quarter = Recipe(0.25f);
+
+        Assert.True(half.indexCount < full.indexCount * 0.75f, $"{half.indexCount / 3} of {full.indexCount / 3} triangles at half detail.");
+        Assert.True(quarter.indexCount < half.indexCount, $"{quarter.indexCount / 3} of {half.indexCount / 3} triangles at a quarter.");
+        Assert.True(Vector3.Distance(full.bounds.min, half.bounds.min) < 0.1f, $"{half.bounds.min} against {full.bounds.min}");
+        Assert.True(Vector3.Distance(full.bounds.max, half.bounds.max) < 0.1f, $"{half.bounds.max} against {full.bounds.max}");
+    }
+
+    [Theory]
+    [InlineData("box", 12)]
+    [InlineData("cylinder", 8)]
+    [InlineData("cone", 4)]
+    [InlineData("sphere", 8)]
+    [InlineData("icosphere", 20)]
+    [InlineData("capsule", 32)]
+    [InlineData("torus", 18)]
+    public void The_lowest_detail_keeps_the_outline_of_every_primitive(string primitive, int triangles)
+    {
+        var builder = new MeshBuilder { detail = 0.01f };
+        switch (primitive)
+        {
+            case "box": builder.AddBox(Vector3.One, Color.white); break;
+            case "cylinder": builder.AddCylinder(0.5f, 2f, 10, Color.white); break;
+            case "cone": builder.AddCone(1f, 2f, 8, Color.white); break;
+            case "sphere": builder.AddSphere(1f, 8, 5, Color.white); break;
+            case "icosphere": builder.AddIcosphere(1f, 2, Color.white); break;
+            case "capsule": builder.AddCapsule(0.5f, 2f, 8, Color.white); break;
+            default: builder.AddTorus(1f, 0.3f, 10, 6, Color.white); break;
+        }
+
+        Assert.Equal(triangles, builder.triangleCount);
+    }
+
+    [Fact]
+    public void A_lower_detail_never_adds_sides_to_a_primitive_asked_for_with_few()
+    {
+        var builder = new MeshBuilder { detail = 0.5f };
+
+        builder.AddSphere(1f, 3, 2, Color.white);
+
+        Assert.Equal(6, builder.triangleCount);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-0.5f)]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    public void A_detail_that_is_not_a_positive_number_is_refused(float detail)
+        => Assert.Throws<ArgumentOutOfRangeException>(() => new MeshBuilder { detail = detail });
 }
