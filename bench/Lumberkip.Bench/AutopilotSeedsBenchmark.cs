@@ -7,7 +7,7 @@ namespace Lumberkip.Bench;
 /// <summary>
 /// Whether the generated level can always be run: over 20 fixed seeds the autopilot at full skill, by the game's real
 /// rules, plays each run until it reaches 5 km or the run ends; a run that ends early is named with its seed,
-/// distance, cause, and the pieces and obstacles around the hero.
+/// distance, cause, and the pieces and obstacles around the hero. The same check runs as a test of the game.
 /// </summary>
 public static class AutopilotSeedsBenchmark
 {
@@ -43,7 +43,7 @@ public static class AutopilotSeedsBenchmark
             string outcome = manager.gameActive ? "reached" : $"ended by {manager.lastGameOverType} after {data.collisions} hits";
             Console.WriteLine($"seed {seed,2}: {distance,5} m, {outcome}");
             if (!manager.gameActive)
-                failures.Add($"seed {seed} at {distance} m: {pilot.describeSurroundings()}; hits: {string.Join(" | ", pilot.incidents)}");
+                failures.Add($"seed {seed} at {distance} m, ended by {manager.lastGameOverType}: {pilot.describeSurroundings()}; hits: {string.Join(" | ", pilot.incidents)}");
         }
 
         wall.Stop();

@@ -10,7 +10,9 @@ namespace Lumberkip.Game;
 /// What it does: it plans the next stretch of trail (one and a half seconds or so) as a search over swipes (jump,
 /// hop left or right, slam), each at least a swipe's length after the last, against a forecast of the hero's own
 /// flight, and turns at junctions on the crossing. Every swipe goes through <see cref="TouchEmulation.Swipe"/>; it
-/// never calls the hero.
+/// never calls the hero. The search is made again when what it stands on changes (the hero's lane or flight, a swipe
+/// decided or played, what is read of the trail), when the swipe it planned comes near, and every other frame; in
+/// between the last one holds, which halves the planning's cost and changes no decision by more than a frame.
 /// Reaction: a decision is about the moment one reaction time and the swipe's own recognition lag from now, so it
 /// always looks that far ahead and anticipates. The reaction time is 0.45 real seconds at skill 0 and 0.17 at skill 1
 /// (a quick player; the run's time scale of 1.7 makes that 0.29 s of game time, six to seven units of trail at the top
@@ -45,18 +47,14 @@ public class Autopilot : Behaviour
     // The run's physics step in game seconds, which the forecast of a flight follows.
     private const float PhysicsStep = 0.02f;
 
-    // The hero's rules as a player learns them by feel: a jump's forward boost, the growing pull in the air, a slam.
+    // The hero's rules as a player learns them by feel: a jump's forward boost, a dash's, the growing pull in the air, a slam.
     private const float JumpSpeedFactor = 1.7f;
+    private const float DashSpeedFactor = 3f;
     private const float AirPull = 10f;
     private const float SlamFactor = 3f;
 
-    // A slam that would bring the hero down faster than this (units per second) is never planned: in one physics step
-    // it would go deeper than the planks' colliders and through them.
-    private const float MaxLandingSpeed = 24f;
+    // A slam is planned only from at least this height above the trail.
     private const float MinSlamHeight = 0.5f;
-
-    // Slams are not planned at all for now: seeded runs showed the hero going through the planks after one.
-    private const bool SlamsPlanned = false;
 
     // Room the plan prefers to keep on the ground before and after a hole.
     private const float PitRoomBefore = 3f;
@@ -108,6 +106,11 @@ public class Autopilot : Behaviour
     private const int MaxFlight = 400;
     private const int MaxDescent = 12;
     private const int MaxSettle = 8;
+
+    // The search is made again at least every this many frames, for what comes into view at the plan's far end, and
+    // once the swipe it planned is this many plan steps away.
+    private const int ReplanFrames = 2;
+    private const int ReplanLead = 3;
 
     // Game seconds after a landing in which the plan does not count on a take-off.
     private const float LandingSettleSeconds = 0.05f;
@@ -170,6 +173,9 @@ public class Autopilot : Behaviour
     private int[] firstA = [], firstB = [], waitA = [], waitB = [], stampA = [], stampB = [], listA = [], listB = [];
     private int stamp;
     private int settleFrom = int.MaxValue;
+    private PlanBasis lastBasis;
+    private int framesSincePlan;
+    private float plannedAt;
     private readonly float[] flightY = new float[MaxFlight + 1];
     private readonly float[] flightV = new float[MaxFlight + 1];
 
@@ -260,6 +266,7 @@ public class Autopilot : Behaviour
         hazardCount = 0;
         pitCount = 0;
         lastCollisions = 0;
+        framesSincePlan = ReplanFrames;
     }
 
     private void noteHits(PlayerController hero)
@@ -354,8 +361,15 @@ public class Autopilot : Behaviour
         _ => SwipeDirection.Right,
     };
 
-    // The hero's speed on the ground as it runs now (a stumble or a dash included), in game units per second.
-    private static float groundSpeed(PlayerController hero) => hero.speed / (hero.isJumping ? JumpSpeedFactor : 1f);
+    // The hero's speed on the ground as it runs now (a stumble or a dash included), in game units per second. It is
+    // read from the speed table, not from the last step's speed: in the frame of a landing or a take-off that step ran
+    // at the other one's speed, and a plan made on it misjudged a jump's length by 70%.
+    private static float groundSpeed(PlayerController hero)
+    {
+        float speed = hero.forwardSpeeds.getValue(hero.totalMoveDistance);
+        if (hero.isStumbling) speed -= hero.stumbleSpeedDecrement;
+        return hero.isDashing ? speed * DashSpeedFactor : speed;
+    }
 
     // Reads the trail ahead the way a player sees it: the platforms laid from the hero's own forward, their holes,
     // slopes and first turn, and the obstacles standing on them.
@@ -560,8 +574,31 @@ public class Autopilot : Behaviour
         }
 
         int steps = Math.Min(MaxPlanSteps, (int)MathF.Ceiling(horizon / step));
+        PlanBasis basis = basisOf(f);
+        float start = hero.totalMoveDistance + f.distance;
+        if (basis.Equals(lastBasis) && framesSincePlan < ReplanFrames && start + ReplanLead * step < plannedAt)
+        {
+            framesSincePlan++;
+            return;
+        }
+
         (Move move, int at) = plan(hero, f, vGround, step, steps, quiet, scale);
+        lastBasis = basis;
+        framesSincePlan = 1;
+        plannedAt = move == Move.None ? float.PositiveInfinity : start + at * step;
         if (move != Move.None && at == 0) commit(move, false);
+    }
+
+    // What a plan is made from, apart from the trail moving past: a change in any of it calls for a new search.
+    private PlanBasis basisOf(in Forecast f)
+    {
+        int running = 0;
+        for (int i = 0; i < hazardCount; i++)
+        {
+            if (hazards[i].running) running++;
+        }
+
+        return new PlanBasis(f.lane, f.air, f.lastMove, pendingCount + (hasInFlight ? MaxPending : 0), hazardCount, pitCount, slopeCount, running, turnAhead);
     }
 
     // The hero at the moment a decision taken now comes into effect: where it will be along the trail, in which lane,
@@ -937,7 +974,7 @@ public class Autopilot : Behaviour
             }
 
             int landing = Math.Clamp((int)MathF.Ceiling(along / step), 1, MaxDescent);
-            phaseSlam[at + p] = -v > MaxLandingSpeed || flightY[p] < MinSlamHeight || !SlamsPlanned ? -1 : descent + landing - 1;
+            phaseSlam[at + p] = flightY[p] < MinSlamHeight ? -1 : descent + landing - 1;
         }
     }
 
@@ -1052,6 +1089,8 @@ public class Autopilot : Behaviour
         public SwipeDirection direction;
         public float decidedAt, playAt;
     }
+
+    private readonly record struct PlanBasis(int lane, bool air, Move lastMove, int swipes, int hazards, int pits, int slopes, int running, PlatformObject? turn);
 
     private struct Forecast
     {

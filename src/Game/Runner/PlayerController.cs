@@ -282,7 +282,7 @@ public class PlayerController : Behaviour
         applyGravity(step);
 
         Vector3 position = transform.position;
-        if (position.Y < PitHeight)
+        if (position.Y < walkwayBelow() + PitHeight)
         {
             transform.position = position with { Y = ParkedHeight };
             onGameOver?.Invoke(GameOverType.Pit, true);
@@ -415,6 +415,9 @@ public class PlayerController : Behaviour
         if (!canJump(fromTrigger)) return;
         isJumping = true;
         isJumpPending = true;
+        // The pull in the air grows through a flight and is reset by a step on the ground; a jump taken before such a
+        // step (in the frame of a landing) would otherwise start with the last flight's pull and come down short.
+        jumpingACC = 1f;
         body?.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.VelocityChange);
         playerAnimation?.jump();
         gameManager?.playerJumped();
@@ -428,6 +431,7 @@ public class PlayerController : Behaviour
         if (!canJump(fromTrigger)) return;
         isJumping = true;
         isJumpPending = true;
+        jumpingACC = 1f;
         numJumpRound++;
         body?.AddForce(new Vector3(0f, jumpForce, 0f), ForceMode.VelocityChange);
         if (allowAnim) playerAnimation?.jump();
@@ -437,7 +441,9 @@ public class PlayerController : Behaviour
     /// <summary>Slams the hero down out of a jump; on the ground it does nothing.</summary>
     public void swipeDown()
     {
-        if (!isJumpPending && !isJumping) return;
+        // A jump that has not left the ground yet is still on the ground: slammed there, it would never take off nor
+        // land, and the hero would stay "jumping" on the planks, unable to jump again.
+        if (!isJumping || isJumpPending) return;
         body?.AddForce(new Vector3(0f, -SlamFactor * jumpForce, 0f), ForceMode.Impulse);
         playerAnimation?.quickFall();
     }
@@ -447,6 +453,7 @@ public class PlayerController : Behaviour
     {
         isJumping = true;
         isJumpPending = true;
+        jumpingACC = 1f;
         body?.AddForce(new Vector3(0f, JumpPadFactor * jumpForce, 0f), ForceMode.VelocityChange);
         playerAnimation?.jump();
         gameManager?.playerJumped();
@@ -878,6 +885,15 @@ public class PlayerController : Behaviour
         }
 
         return currentSpeed;
+    }
+
+    // The lowest walkway of the piece the hero is over. The trail lies below 0 after a slope down until the world is
+    // shifted back, and a fast landing, a slam's most of all, sinks a step's fall into the planks before the contact
+    // pushes it out: measured from 0, such a landing there counted as a fall into a pit.
+    private float walkwayBelow()
+    {
+        if (platformObject is not PlatformObject under) return 0f;
+        return under.transform.position.Y + MathF.Min(0f, under.overrideSize.Y);
     }
 
     private void probeGround()

@@ -20,6 +20,28 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void At_full_skill_every_seed_from_1_to_20_runs_5_km()
+    {
+        const int goal = 5000;
+        var failures = new List<string>();
+        using LogCapture log = Log.Capture();
+        for (int seed = 1; seed <= 20; seed++)
+        {
+            (HeadlessHost host, Autopilot pilot) = openRun(seed);
+            using (host)
+            {
+                GameManager manager = GameManager.instance!;
+                DataManager data = DataManager.instance!;
+                while (data.getScore(false) < goal && manager.gameActive) host.Step();
+                if (!manager.gameActive)
+                    failures.Add($"seed {seed} at {data.getScore(false)} m, ended by {manager.lastGameOverType}: {pilot.describeSurroundings()}; hits: {string.Join(" | ", pilot.incidents)}");
+            }
+        }
+
+        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
+    }
+
+    [Fact]
     public void Every_move_of_the_hero_follows_a_swipe_the_recogniser_saw()
     {
         (HeadlessHost host, Autopilot pilot) = openRun(seed: 4);

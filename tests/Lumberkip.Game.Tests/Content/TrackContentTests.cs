@@ -8,6 +8,12 @@ public sealed class TrackContentTests : IDisposable
     private const float ObstacleHalfWidth = 0.9f;
     private const int Draws = 3000;
 
+    // A boost strip lies this far into its straight; its dash lasts a second at three times the top speed, flown at
+    // 1.7 times that; and a jump over a hole at the top speed takes off up to a flight before it.
+    private const float BoostStripFromStart = 3f;
+    private const float DashReach = 3f * RunHeroes.TopSpeed * 1.7f;
+    private const float JumpReach = 29f;
+
     private readonly HeadlessHost host = new(11);
     private readonly InfiniteObjectHistory history;
     private readonly InfiniteObjectManager manager;
@@ -140,7 +146,7 @@ public sealed class TrackContentTests : IDisposable
     {
         var spawnData = new ObjectSpawnData { largestScene = largestScene(), useWidthBuffer = true };
         var laid = new List<(PlatformObject platform, float start, float end, int section)>();
-        float lastTurnStart = float.NegativeInfinity, lastSlopeStart = float.NegativeInfinity;
+        float lastTurnStart = float.NegativeInfinity, lastSlopeStart = float.NegativeInfinity, lastBoostStart = float.NegativeInfinity;
         int sceneryChecked = 0;
         int platformIndexOfScenery = 0;
         for (int draw = 0; draw < Draws; draw++)
@@ -168,7 +174,17 @@ public sealed class TrackContentTests : IDisposable
                 spawnData.useWidthBuffer = false;
             }
 
-            if (platform.name.EndsWith(" gap", StringComparison.Ordinal)) Assert.True(start >= RunLevel.EarliestGap);
+            if (platform.name.EndsWith(" gap", StringComparison.Ordinal))
+            {
+                Assert.True(start >= RunLevel.EarliestGap);
+
+                // A dash from a boost strip (a second at three times the top speed, most of it in the air) must be
+                // over before a jump over the hole can start, a flight's length before the hole's near edge.
+                float hole = start + (RunLevel.GapLength - RunLevel.GapWidth) * 0.5f;
+                Assert.True(hole - lastBoostStart > BoostStripFromStart + DashReach + JumpReach, $"a gap at {start} in the dash of a boost at {lastBoostStart}");
+            }
+
+            if (platform.name.EndsWith(" boost", StringComparison.Ordinal)) lastBoostStart = start;
             if (platform.slope != PlatformSlope.None) lastSlopeStart = start;
 
             sections.setupSection(ObjectLocation.Center, true, ref spawnData);

@@ -15,7 +15,6 @@ public class InputControllerTests
     [InlineData("100,50", false, false, "")]
     [InlineData("-100,-49", false, false, "turnLeft")]
     [InlineData("1,40", false, false, "")]
-    [InlineData("1,-41", false, false, "slam")]
     [InlineData("40,0", false, false, "")]
     [InlineData("41,0", false, false, "turnRight")]
     [InlineData("60,60 150,60", false, false, "turnRight")]
@@ -32,14 +31,23 @@ public class InputControllerTests
         run.input.swipeToChangeSlots = swipeToChangeSlots;
         if (aboveTurn) run.standOnTurn();
 
-        run.touch(TouchPhase.Began, Start);
-        foreach (string point in path.Split(' '))
-        {
-            string[] xy = point.Split(',');
-            run.touch(TouchPhase.Moved, Start + new Vector2(float.Parse(xy[0]), float.Parse(xy[1])));
-        }
+        run.swipe(Start, path);
 
-        run.touch(TouchPhase.Ended, Start);
+        Assert.Equal(moves, run.moves());
+    }
+
+    // A slam only acts on a hero in the air, so these are swiped above the planks, after the jump has left them.
+    [Theory]
+    [InlineData("1,-41", "slam")]
+    [InlineData("1,-40", "")]
+    [InlineData("40,-81", "slam")]
+    [InlineData("40,-80", "")]
+    public void A_swipe_down_slams_a_hero_in_the_air_once_it_is_long_and_steep_enough(string path, string moves)
+    {
+        using var run = new SwipeRun();
+        run.hero.isJumping = true;
+
+        run.swipe(Start, path);
 
         Assert.Equal(moves, run.moves());
     }
@@ -154,6 +162,8 @@ public class InputControllerTests
         foreach ((int width, int height) in new[] { (1280, 720), (320, 120), (3840, 2160) })
         {
             using var run = new SwipeRun();
+            // A slam shows only on a hero in the air.
+            run.hero.isJumping = move == "slam";
             run.host.engine.SetScreenSize(width, height);
             TouchEmulation.Enable(run.host.engine);
             run.host.input.Press(key);
@@ -241,7 +251,6 @@ public class InputControllerTests
             hero.jumpForce = JumpForce;
             hero.init();
             body.useGravity = false;
-            hero.isJumpPending = true;
             input = new GameObject("Input").AddComponent<InputController>();
             input.startGame();
             host.StepSeconds(0.1f);
@@ -264,6 +273,19 @@ public class InputControllerTests
         }
 
         public void touch(TouchPhase phase, Vector2 position, int finger = 0) => touches((phase, position, finger));
+
+        /// <summary>One finger down at a point, through offsets "dx,dy" separated by spaces, and up again at the point.</summary>
+        public void swipe(Vector2 start, string path)
+        {
+            touch(TouchPhase.Began, start);
+            foreach (string point in path.Split(' '))
+            {
+                string[] xy = point.Split(',');
+                touch(TouchPhase.Moved, start + new Vector2(float.Parse(xy[0]), float.Parse(xy[1])));
+            }
+
+            touch(TouchPhase.Ended, start);
+        }
 
         public void touches(params (TouchPhase phase, Vector2 position, int finger)[] fingers)
         {

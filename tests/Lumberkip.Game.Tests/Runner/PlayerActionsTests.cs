@@ -191,6 +191,24 @@ public class PlayerActionsTests
         Assert.Single(slammed.animation.calls, "quick fall");
     }
 
+    // Up and down swiped in one frame: the slam comes before the jump has left the planks, where it would hold the hero
+    // on them "jumping" for good, never landing and never able to jump again.
+    [Fact]
+    public void A_slam_before_the_jump_leaves_the_ground_is_ignored_and_the_jump_goes_on()
+    {
+        using var run = new ActionRun();
+        using var plain = new ActionRun();
+        run.hero.jump(false);
+        run.hero.swipeDown();
+        plain.hero.jump(false);
+        run.host.Step(5);
+        plain.host.Step(5);
+
+        Assert.Equal(plain.hero.transform.position.Y, run.hero.transform.position.Y, 3);
+        Assert.False(run.hero.isJumpPending);
+        Assert.DoesNotContain("quick fall", run.animation.calls);
+    }
+
     [Fact]
     public void A_jump_pad_throws_the_hero_higher_than_a_jump_without_counting_a_jump()
     {

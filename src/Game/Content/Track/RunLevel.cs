@@ -30,7 +30,7 @@ public static class RunLevel
 
     /// <summary>
     /// Height change of a slope. The world is shifted back only when a slope leaves behind the camera, so the hero
-    /// comes down a slope below its starting height for a while, and the run counts a fall below -1.2 as a pit.
+    /// comes down a slope below its starting height for a while; a fall into a pit is counted from the walkway under it.
     /// </summary>
     public const float SlopeHeight = 1f;
 
@@ -88,6 +88,7 @@ public static class RunLevel
         SectionKit snow = buildSection(kit, TrackLook.Snow);
         TrackRules.spaceTurns([.. forest.turns, .. snow.turns]);
         TrackRules.keepTurnsOffSlopes([.. forest.turns, .. snow.turns], [forest.slopeUp!, forest.slopeDown!, snow.slopeUp!, snow.slopeDown!]);
+        TrackRules.keepGapsOutOfDashes([forest.gap!, snow.gap!], [forest.boost!, snow.boost!]);
         transition(kit, TrackLook.Forest, TrackLook.Snow);
         transition(kit, TrackLook.Snow, TrackLook.Forest);
 

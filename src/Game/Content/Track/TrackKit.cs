@@ -6,7 +6,9 @@ namespace Lumberkip.Game;
 /// </summary>
 internal sealed class TrackKit
 {
-    private const float ColliderDepth = 0.5f;
+    // Deeper than the fastest fall goes in one physics step (a slam out of a pad's throw, 0.85 units), so that a
+    // landing never starts a step below a collider's bottom.
+    private const float ColliderDepth = 1f;
 
     private readonly Material world;
     private readonly int platformLayer;

@@ -2,7 +2,8 @@ namespace Lumberkip.Game;
 
 /// <summary>
 /// The rules that vary the track: weights that grow with distance, no template twice in a row, turns kept apart,
-/// every slope up followed by a slope down, no gap near the start and no slope up just before a section changes.
+/// every slope up followed by a slope down, no gap near the start or within a dash after a boost, and no slope up just
+/// before a section changes.
 /// </summary>
 internal static class TrackRules
 {
@@ -21,6 +22,13 @@ internal static class TrackRules
 
     /// <summary>Gaps start to start at least this far apart.</summary>
     private const int GapSpacing = 90;
+
+    /// <summary>
+    /// No gap starts this soon after a boost straight starts. A dash runs for a second from its strip, up to 112 units
+    /// at three times the top speed in the air, and ends mid-flight without warning: a jump over a hole taken in it
+    /// would come down far shorter than it was judged. A jump over a hole may take off a flight (29 units) before it.
+    /// </summary>
+    private const int GapAfterBoost = 150;
 
     private const float SlopeUpWeight = 0.3f;
     private const int EarliestSlope = 100;
@@ -127,6 +135,16 @@ internal static class TrackRules
                 int startToStart = (int)(slope.overrideSize.Z * 0.5f - turn.overrideSize.Z * 0.5f + BehindHeroWhenRemoved + SlopeTurnMargin);
                 avoid(turn, slope, startToStart + (slope.slope == PlatformSlope.Up ? (int)slope.overrideSize.Z : 0), 0);
             }
+        }
+    }
+
+    /// <summary>Gaps of every section keep <see cref="GapAfterBoost"/> after the start of a boost straight of any section.</summary>
+    public static void keepGapsOutOfDashes(IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> boosts)
+    {
+        foreach (PlatformObject gap in gaps)
+        {
+            foreach (PlatformObject boost in boosts)
+                avoid(gap, boost, GapAfterBoost, 0);
         }
     }
 
