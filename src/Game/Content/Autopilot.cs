@@ -882,8 +882,11 @@ public class Autopilot : Behaviour
     // Whether the hero, swiping nothing, runs or flies through the whole plan without touching anything.
     private bool freeAhead(in Forecast f, int phase, int steps, int crossingSteps, float step, float vAir)
     {
-        if (f.sinceMove * vAir < crossingSteps * step && f.lastMove is Move.Left or Move.Right
-            && crossingCost(f.lane - (f.lastMove == Move.Right ? 1 : -1), phase, 0, steps, crossingSteps) > 0f)
+        // Still crossing over from the lane of the last sideways swipe; none when that swipe could not move the hero
+        // (it stood in an outer lane already).
+        int from = f.lane - (f.lastMove == Move.Right ? 1 : -1);
+        if (f.sinceMove * vAir < crossingSteps * step && f.lastMove is Move.Left or Move.Right && from is >= 0 and <= 2
+            && crossingCost(from, phase, 0, steps, crossingSteps) > 0f)
             return false;
         for (int i = 0; i < steps; i++)
         {

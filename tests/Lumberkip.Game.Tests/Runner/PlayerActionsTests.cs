@@ -48,20 +48,36 @@ public sealed class ActionRun : IDisposable
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 40f);
 
+        hero = CreateHero(Vector3.Zero, out Rigidbody heroBody, out CapsuleCollider heroCapsule);
+        body = heroBody;
+        capsule = heroCapsule;
+        hero.playerAnimation = animation;
+        hero.onGameOver = (type, waitForFrame) => gameOvers.Add((type, waitForFrame));
+        hero.isInvincible = () => invincible;
+        Start(host, hero);
+    }
+
+    /// <summary>A hero with its body and capsule on the player layer at a place, running at 10 units a second, not yet started.</summary>
+    public static PlayerController CreateHero(Vector3 feet, out Rigidbody body, out CapsuleCollider capsule)
+    {
         var go = new GameObject("Hero") { layer = LayerMask.NameToLayer(RunLayers.Player) };
+        go.transform.position = feet;
         body = go.AddComponent<Rigidbody>();
         body.constraints = RigidbodyConstraints.FreezeRotation;
         capsule = go.AddComponent<CapsuleCollider>();
         capsule.height = CapsuleHeight;
         capsule.radius = 0.4f;
         capsule.center = new Vector3(0f, CapsuleHeight / 2f, 0f);
-        hero = go.AddComponent<PlayerController>();
+        PlayerController hero = go.AddComponent<PlayerController>();
         hero.forwardSpeeds = new DistanceValueList(new DistanceValue(0, 10f, 0, 0f, false));
         hero.jumpForce = JumpForce;
         hero.infiniteObjectGenerator = new RecordingTrack();
-        hero.playerAnimation = animation;
-        hero.onGameOver = (type, waitForFrame) => gameOvers.Add((type, waitForFrame));
-        hero.isInvincible = () => invincible;
+        return hero;
+    }
+
+    /// <summary>Sets a hero up, starts its run and lets it settle for ten frames.</summary>
+    public static void Start(HeadlessHost host, PlayerController hero)
+    {
         hero.init();
         hero.startGame();
         host.Step(10);

@@ -6,8 +6,6 @@ namespace Lumberkip.Game.Tests.Runner;
 /// </summary>
 public sealed class PlayerLandingTests
 {
-    private const float JumpForce = 9f;
-
     private sealed class PlankRun : IDisposable
     {
         public PlankRun(float walkway = 0f, float frameTime = 0.02f)
@@ -21,22 +19,10 @@ public sealed class PlayerLandingTests
             box.size = new Vector3(6f, 1f, 40f);
             planks.AddComponent<PlatformObject>().overrideSize = new Vector3(6f, 0f, 40f);
 
-            var go = new GameObject("Hero") { layer = LayerMask.NameToLayer(RunLayers.Player) };
-            go.transform.position = new Vector3(0f, walkway, 0f);
-            body = go.AddComponent<Rigidbody>();
-            body.constraints = RigidbodyConstraints.FreezeRotation;
-            CapsuleCollider capsule = go.AddComponent<CapsuleCollider>();
-            capsule.height = 1.8f;
-            capsule.radius = 0.4f;
-            capsule.center = new Vector3(0f, 0.9f, 0f);
-            hero = go.AddComponent<PlayerController>();
-            hero.forwardSpeeds = new DistanceValueList(new DistanceValue(0, 10f, 0, 0f, false));
-            hero.jumpForce = JumpForce;
-            hero.infiniteObjectGenerator = new RecordingTrack();
+            hero = ActionRun.CreateHero(new Vector3(0f, walkway, 0f), out Rigidbody heroBody, out _);
+            body = heroBody;
             hero.onGameOver = (type, _) => gameOvers.Add(type);
-            hero.init();
-            hero.startGame();
-            host.Step(10);
+            ActionRun.Start(host, hero);
         }
 
         public HeadlessHost host { get; }
