@@ -14,6 +14,11 @@ internal static class RandomPlayBenchmark
     private const float FrameTime = 0.02f / 1.7f;
     private const float GameSeconds = 600f;
     private const float WarmUpSeconds = 60f;
+
+    // The runtime recompiles hot code with full optimisation in the background during the first seconds of real time,
+    // and that allocates a few kilobytes once, in whatever frame is running then. In the game those seconds lie deep in
+    // the first minute; here a minute of play takes about one second, so the warm-up also waits for them.
+    private const double WarmUpRealSeconds = 3.0;
     private const float PauseChance = 0.03f;
     private const int PauseFrames = 90;
 
@@ -25,7 +30,8 @@ internal static class RandomPlayBenchmark
     {
         Console.WriteLine("3D run played by random keys (headless, seeded, one 0.02 s physics step per frame, 10 minutes of game time)");
         using var host = new HeadlessHost(seed: 77, frameTime: FrameTime, throwOnError: false);
-        using LogCapture log = Log.Capture();
+        // Room for every line of the ten minutes, so that the capture itself does not allocate while measured.
+        using LogCapture log = Log.Capture(capacity: 1 << 16);
         host.RegisterScene(Run3DScene.Name, Run3DScene.build);
         host.LoadScene(Run3DScene.Name);
         TouchEmulation.Enable(host.engine);
@@ -33,8 +39,10 @@ internal static class RandomPlayBenchmark
         int runs = 1, frame = 0, runningFrames = 0, pausedFrames = 0, pauses = 0;
         float nextKey = 0.5f, runStart = 0f;
         long runningBytes = 0, endingBytes = 0, worstRunningFrame = 0, steadyBytes = 0;
-        int steadyFrames = 0, cloneFrames = 0;
+        int steadyFrames = 0, cloneFrames = 0, steadyAllocatingFrames = 0;
         var wall = Stopwatch.StartNew();
+        bool warm = false;
+        float measuredFrom = 0f;
 
         while (Time.time < GameSeconds)
         {
@@ -68,11 +76,17 @@ internal static class RandomPlayBenchmark
             // the frames of a game over, its sequence and the restart are counted apart.
             bool runningBefore = manager.gameActive && Time.time - runStart > 2f;
             int clonesBefore = clones();
+            if (!warm && Time.time >= WarmUpSeconds && wall.Elapsed.TotalSeconds >= WarmUpRealSeconds)
+            {
+                warm = true;
+                measuredFrom = Time.time;
+            }
+
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frame++;
-            if (Time.time < WarmUpSeconds || Time.timeScale == 0f) continue;
+            if (!warm || Time.timeScale == 0f) continue;
             if (runningBefore && manager.gameActive)
             {
                 runningBytes += bytes;
@@ -87,6 +101,7 @@ internal static class RandomPlayBenchmark
                 {
                     steadyBytes += bytes;
                     steadyFrames++;
+                    if (bytes > 0) steadyAllocatingFrames++;
                 }
             }
             else
@@ -99,10 +114,10 @@ internal static class RandomPlayBenchmark
         int exceptions = log.Count(LogLevel.Error);
         double perRunningFrame = runningFrames > 0 ? runningBytes / (double)runningFrames : 0;
         Console.WriteLine($"frames {frame}, runs started {runs}, pauses {pauses}, {wall.Elapsed.TotalSeconds:F1} s of real time");
-        Console.WriteLine($"after {WarmUpSeconds:F0} s, while running: {perRunningFrame:F2} bytes/frame over {runningFrames} frames (largest single frame {worstRunningFrame} bytes)");
-        Console.WriteLine($"after {WarmUpSeconds:F0} s, game overs, their sequences and restarts: {endingBytes / Math.Max(1, runs - 1) / 1024.0:F1} KB per run");
+        Console.WriteLine($"after {measuredFrom:F0} s, while running: {perRunningFrame:F2} bytes/frame over {runningFrames} frames (largest single frame {worstRunningFrame} bytes)");
+        Console.WriteLine($"after {measuredFrom:F0} s, game overs, their sequences and restarts: {endingBytes / Math.Max(1, runs - 1) / 1024.0:F1} KB per run");
         double perSteadyFrame = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
-        Console.WriteLine($"  of which {cloneFrames} frames made pool clones; the other {steadyFrames} frames: {perSteadyFrame:F2} bytes/frame");
+        Console.WriteLine($"  of which {cloneFrames} frames made pool clones; the other {steadyFrames} frames: {perSteadyFrame:F2} bytes/frame ({steadyBytes} bytes in {steadyAllocatingFrames} frames)");
         Console.WriteLine($"running allocation without pool growth, target 0 bytes/frame: {(perSteadyFrame == 0 ? "met" : "NOT met")}");
         Console.WriteLine($"errors and exceptions logged: {exceptions} (target 0): {(exceptions == 0 ? "met" : "NOT met")}");
     }

@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Lumberkip.Game;
 
 /// <summary>
@@ -18,9 +16,14 @@ public class PowerUpManager : Behaviour
     public GameManager? gameManager;
     public DataManager? dataManager;
 
-    private Coroutine? timer;
+    // A timed call rather than a routine, so that a pick-up in play makes no garbage.
+    private bool timerOn;
 
-    protected override void Awake() => instance = this;
+    protected override void Awake()
+    {
+        instance = this;
+        PrepareInvoke(nameof(timeUp));
+    }
 
     protected override void OnDestroy()
     {
@@ -44,7 +47,7 @@ public class PowerUpManager : Behaviour
         stopTimer();
         activePowerUp = powerUpType;
         activePowerUpData.duration = dataManager?.getPowerUpLength(powerUpType) ?? 0f;
-        timer = StartCoroutine(runPowerUp());
+        startTimer();
     }
 
     public void deactivatePowerUp()
@@ -77,22 +80,29 @@ public class PowerUpManager : Behaviour
         }
         else
         {
-            timer = StartCoroutine(runPowerUp());
+            startTimer();
         }
     }
 
-    private IEnumerator runPowerUp()
+    private void startTimer()
     {
         activePowerUpData.startTime = Time.time;
-        yield return new WaitForSeconds(LengthFactor * activePowerUpData.duration);
-        timer = null;
+        timerOn = true;
+        Invoke(nameof(timeUp), LengthFactor * activePowerUpData.duration);
+    }
+
+    private void timeUp()
+    {
+        // Switched off with its object, as a routine would be.
+        if (!gameObject.activeInHierarchy) return;
+        timerOn = false;
         deactivatePowerUp();
     }
 
     private void stopTimer()
     {
-        if (timer is null) return;
-        StopCoroutine(timer);
-        timer = null;
+        if (!timerOn) return;
+        CancelInvoke(nameof(timeUp));
+        timerOn = false;
     }
 }

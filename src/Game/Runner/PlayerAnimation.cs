@@ -133,6 +133,8 @@ public class PlayerAnimation : Behaviour, IRunnerAnimation
     {
     }
 
+    protected override void Awake() => PrepareInvoke(nameof(stopAllAnims));
+
     protected override void OnDisable()
     {
         if (pauseSource is not null) pauseSource.onPauseGame -= onPauseGame;

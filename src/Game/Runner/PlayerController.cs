@@ -1,4 +1,3 @@
-using System.Collections;
 
 namespace Lumberkip.Game;
 
@@ -156,8 +155,10 @@ public class PlayerController : Behaviour
     private CapsuleCollider? capsule;
     private float standingHeight;
     private Vector3 standingCenter;
-    private Coroutine? slideRoutine;
-    private Coroutine? stumbleRoutine;
+    // The slide's and the stumble's timers are timed calls rather than routines, so that a hit or a duck in play
+    // makes no garbage. The slide has two stages: ducked, then the short way back into the run.
+    private SlideStage slideStage;
+    private bool stumbleTimerOn;
     private bool slidePaused;
     private bool stumblePaused;
     private bool isPaused;
@@ -173,6 +174,8 @@ public class PlayerController : Behaviour
         instance = this;
         if (Camera.main is Camera main) initialFOV = main.fieldOfView;
         if (collisionParticleSystem is not null) InfiniteObject.runnerCollisionParticleSystem = collisionParticleSystem;
+        PrepareInvoke(nameof(slideTimeUp));
+        PrepareInvoke(nameof(stumbleTimeUp));
     }
 
     protected override void OnDestroy()
@@ -475,7 +478,7 @@ public class PlayerController : Behaviour
 
         slideData ??= new TimedEffectData();
         slideData.duration = slideDuration;
-        slideRoutine = StartCoroutine(sliding());
+        startSlideTimer();
     }
 
     /// <summary>Gets the hero up from a slide; with <paramref name="force"/> it goes straight back to running.</summary>
@@ -540,8 +543,8 @@ public class PlayerController : Behaviour
         stumbleData ??= new TimedEffectData();
         stumbleData.duration = stumbleDuration;
         // A second hit while stumbling starts the stumble over; the first one's routine would cut it short.
-        if (stumbleRoutine is not null) StopCoroutine(stumbleRoutine);
-        stumbleRoutine = StartCoroutine(stumbling());
+        stopStumbleTimer();
+        startStumbleTimer();
     }
 
     /// <summary>Switches a power-up's effect on the hero on or off.</summary>
@@ -654,7 +657,7 @@ public class PlayerController : Behaviour
 
             if (isSliding && abovePlatform(false))
             {
-                stopRoutine(ref slideRoutine);
+                stopSlideTimer();
                 stopSlide(true);
             }
         }
@@ -741,8 +744,8 @@ public class PlayerController : Behaviour
 
     private void pauseSlide()
     {
-        if (slideRoutine is null || slideData is null) return;
-        stopRoutine(ref slideRoutine);
+        if (slideStage == SlideStage.None || slideData is null) return;
+        stopSlideTimer();
         slideData.calcuateNewDuration();
         slidePaused = true;
     }
@@ -751,13 +754,13 @@ public class PlayerController : Behaviour
     {
         if (!slidePaused) return;
         slidePaused = false;
-        slideRoutine = StartCoroutine(sliding());
+        startSlideTimer();
     }
 
     private void pauseStumble()
     {
-        if (stumbleRoutine is null || stumbleData is null) return;
-        stopRoutine(ref stumbleRoutine);
+        if (!stumbleTimerOn || stumbleData is null) return;
+        stopStumbleTimer();
         stumbleData.calcuateNewDuration();
         stumblePaused = true;
     }
@@ -766,13 +769,58 @@ public class PlayerController : Behaviour
     {
         if (!stumblePaused) return;
         stumblePaused = false;
-        stumbleRoutine = StartCoroutine(stumbling());
+        startStumbleTimer();
     }
 
-    private void stopRoutine(ref Coroutine? routine)
+    private void startSlideTimer()
     {
-        if (routine is not null) StopCoroutine(routine);
-        routine = null;
+        slideData!.startTime = Time.time;
+        slideStage = SlideStage.Ducked;
+        Invoke(nameof(slideTimeUp), slideData.duration);
+    }
+
+    private void slideTimeUp()
+    {
+        // A hidden hero's timers stop with it, as a routine's would.
+        if (!gameObject.activeInHierarchy) return;
+        if (slideStage == SlideStage.Ducked && enabled)
+        {
+            playerAnimation?.run();
+            slideStage = SlideStage.RisingIntoRun;
+            Invoke(nameof(slideTimeUp), playerAnimation?.runTransitionTime ?? 0f);
+            return;
+        }
+
+        slideStage = SlideStage.None;
+        stopSlide(false);
+    }
+
+    private void stopSlideTimer()
+    {
+        if (slideStage == SlideStage.None) return;
+        CancelInvoke(nameof(slideTimeUp));
+        slideStage = SlideStage.None;
+    }
+
+    private void startStumbleTimer()
+    {
+        stumbleData!.startTime = Time.time;
+        stumbleTimerOn = true;
+        Invoke(nameof(stumbleTimeUp), stumbleData.duration);
+    }
+
+    private void stumbleTimeUp()
+    {
+        if (!gameObject.activeInHierarchy) return;
+        stumbleTimerOn = false;
+        isStumbling = false;
+    }
+
+    private void stopStumbleTimer()
+    {
+        if (!stumbleTimerOn) return;
+        CancelInvoke(nameof(stumbleTimeUp));
+        stumbleTimerOn = false;
     }
 
     private static void playOrStop(ParticleSystem? system, bool play)
@@ -791,33 +839,11 @@ public class PlayerController : Behaviour
         return true;
     }
 
-    private IEnumerator sliding()
-    {
-        slideData!.startTime = Time.time;
-        yield return new WaitForSeconds(slideData.duration);
-        if (enabled)
-        {
-            playerAnimation?.run();
-            yield return new WaitForSeconds(playerAnimation?.runTransitionTime ?? 0f);
-        }
-
-        slideRoutine = null;
-        stopSlide(false);
-    }
-
-    private IEnumerator stumbling()
-    {
-        stumbleData!.startTime = Time.time;
-        yield return new WaitForSeconds(stumbleData.duration);
-        stumbleRoutine = null;
-        isStumbling = false;
-    }
-
     // A run that restarts mid-slide, mid-stumble or paused must not carry the old timers, a half-height capsule or a frozen body into the next one.
     private void standUp()
     {
-        stopRoutine(ref slideRoutine);
-        stopRoutine(ref stumbleRoutine);
+        stopSlideTimer();
+        stopStumbleTimer();
         slidePaused = false;
         stumblePaused = false;
         if (isPaused && body is not null) body.isKinematic = false;
@@ -905,5 +931,12 @@ public class PlayerController : Behaviour
         PlatformObject? platform = hit.transform.GetComponent<PlatformObject>();
         if (platform is null && hit.transform.parent is Transform parent) platform = parent.GetComponent<PlatformObject>();
         if (platform != platformObject) platformObject = platform;
+    }
+
+    private enum SlideStage
+    {
+        None,
+        Ducked,
+        RisingIntoRun,
     }
 }

@@ -39,6 +39,7 @@ public class CoinObject : CollidableObject
         collectPoint = new Vector3(0f, 1f, 0f);
         startLocalPosition = transform.localPosition;
         flying = false;
+        leaveHandler = collidableDeactivation;
     }
 
     /// <summary>Whether the coin has been collected and is on its way to the runner.</summary>

@@ -35,6 +35,8 @@ public class CollidableObject : InfiniteObject, ICollidableSlots
     {
         base.Awake();
         determineSlotPositions();
+        // Made with the piece: a pooled piece placed for the first time in play must not allocate it then.
+        deactivationHandler = collidableDeactivation;
     }
 
     public void determineSlotPositions()

@@ -14,6 +14,9 @@ public static class EnumUtility
         return values[Random.Range(0, values.Length - 1)];
     }
 
+    /// <summary>Reads the values of the type now, so that the first pick in play allocates nothing.</summary>
+    public static void Prepare<T>() where T : struct, Enum => _ = Values<T>.all.Length;
+
     // Read once per type, so a pick allocates nothing.
     private static class Values<T> where T : struct, Enum
     {

@@ -20,6 +20,8 @@ public class InfiniteObject : Behaviour
     private Vector3 startPosition;
     private Quaternion startRotation = Quaternion.Identity;
     private Transform? startParent;
+
+    private const int ChainChildren = 3;
     private int localIndex;
     private InfiniteObject? infiniteObjectParent;
     private Renderer[] childRenderers = [];
@@ -54,6 +56,8 @@ public class InfiniteObject : Behaviour
         created = true;
         thisGameObject = gameObject;
         thisTransform = transform;
+        // Pieces of a chain hang on the next one (and a turn's branches on it): room for them now, not in play.
+        thisTransform.ReserveChildren(ChainChildren);
         if (optimizeDeactivation)
         {
             childRenderers = GetComponentsInChildren<Renderer>(true);

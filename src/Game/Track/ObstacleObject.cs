@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Lumberkip.Game;
 
 /// <summary>An obstacle in a lane: a hit is reported to the game manager; destructible ones break when attacked.</summary>
@@ -25,9 +23,10 @@ public class ObstacleObject : CollidableObject
     public int playerLayer;
     public GameManager? gameManager;
 
-    // Made at the first enable of destructible obstacles only; the others wait one frame before their destruction.
-    private WaitForSeconds? destructionDelay;
-    private Coroutine? destruction;
+    // Set at the first enable of destructible obstacles only; the others play their destruction at once.
+    private float destructionDelay;
+    // A timed call rather than a routine, so that breaking a crate in play makes no garbage.
+    private bool destructionPending;
 
     // The body of an obstacle hears the contacts of its child triggers, which may also hand them over themselves: one
     // contact of the runner in one frame is one hit.
@@ -44,6 +43,9 @@ public class ObstacleObject : CollidableObject
     {
         base.Awake();
         playerLayer = LayerMask.NameToLayer(RunLayers.Player);
+        // The runner's crash effect is parented to the obstacle it hits: room for it now, not in the frame of the hit.
+        getTransform().ReserveChildren(1);
+        if (isDestructible) PrepareInvoke(nameof(playDestruction));
     }
 
     /// <summary>The first enable: takes the game manager and readies the destruction.</summary>
@@ -54,7 +56,7 @@ public class ObstacleObject : CollidableObject
         {
             AnimationState? clip = destructionAnimation[DestructionClip];
             if (clip is not null) clip.wrapMode = WrapMode.Once;
-            destructionDelay = new WaitForSeconds(DestructionDelaySeconds);
+            destructionDelay = DestructionDelaySeconds;
         }
 
         collideWithPlayer = true;
@@ -78,18 +80,21 @@ public class ObstacleObject : CollidableObject
     {
         collideWithPlayer = false;
         // A second attack while the destruction waits must not play it twice.
-        if (destructionAnimation != null && (destruction is null || destruction.isDone))
-            destruction = StartCoroutine(playDestruction());
+        if (destructionAnimation != null && !destructionPending)
+        {
+            destructionPending = true;
+            Invoke(nameof(playDestruction), destructionDelay);
+        }
     }
 
     /// <summary>Leaves with its platform, ready to collide again and back at the first frame of its destruction.</summary>
     public override void collidableDeactivation()
     {
         // A piece hidden by switching itself off keeps its routines, so a pending destruction must not play later.
-        if (destruction is not null)
+        if (destructionPending)
         {
-            if (!destruction.isDone) StopCoroutine(destruction);
-            destruction = null;
+            CancelInvoke(nameof(playDestruction));
+            destructionPending = false;
         }
 
         base.collidableDeactivation();
@@ -105,10 +110,11 @@ public class ObstacleObject : CollidableObject
         if (destructionParticles != null) destructionParticles.Clear();
     }
 
-    private IEnumerator playDestruction()
+    private void playDestruction()
     {
-        yield return destructionDelay;
-        destruction = null;
+        destructionPending = false;
+        // Hidden with its piece, as a routine would be.
+        if (!gameObject.activeInHierarchy) return;
         if (destructionAnimation != null) playDestructionClip(destructionAnimation);
         destructionParticles?.Play();
     }

@@ -54,12 +54,14 @@ public class PlatformObject : InfiniteObject
 
     // Collidables join and leave on every placement. A list kept for the platform's life takes them without
     // allocating, where a multicast delegate would build a new combined delegate for every second and later subscriber.
-    private readonly List<PlatformDeactivationHandler> deactivationSubscribers = new();
+    private readonly List<PlatformDeactivationHandler> deactivationSubscribers = new(CollidableRoom);
 
     // The subscribers being told; a second list, so that the ones told can unsubscribe while the others wait their turn.
-    private readonly List<PlatformDeactivationHandler> notifiedSubscribers = new();
+    private readonly List<PlatformDeactivationHandler> notifiedSubscribers = new(CollidableRoom);
 
     /// <summary>Told once when the platform leaves the track, then forgotten; the collidables standing on it subscribe.</summary>
+    private const int CollidableRoom = 32;
+
     public event PlatformDeactivationHandler? onPlatformDeactivation
     {
         add
@@ -109,6 +111,8 @@ public class PlatformObject : InfiniteObject
     protected override void Awake()
     {
         base.Awake();
+        // The collidables laid on a platform ride on it: room for a full load, so that laying them allocates nothing.
+        getTransform().ReserveChildren(CollidableRoom);
         slotPositionsAvailable = (collidableLeftSpawn ? 1 : 0) | (collidableCenterSpawn ? 2 : 0) | (collidableRightSpawn ? 4 : 0);
         collidableSpawnPosition = 0;
         requireLinkedSceneObject = false;

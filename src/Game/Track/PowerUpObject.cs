@@ -25,7 +25,11 @@ public class PowerUpObject : CollidableObject, IPowerUpPickup
         playerLayer = LayerMask.NameToLayer(RunLayers.Player);
     }
 
-    protected override void Start() => gameManager = GameManager.instance;
+    protected override void Start()
+    {
+        gameManager = GameManager.instance;
+        EnumUtility.Prepare<PowerUpTypes>();
+    }
 
     protected override void OnTriggerEnter(Collider other)
     {

@@ -140,6 +140,14 @@ public abstract class Behaviour : Component
     public void InvokeRepeating(string methodName, float time, float repeatRate)
         => Engine.Current.timedCalls.Schedule(this, methodName, time, Math.Max(0f, repeatRate));
 
+    /// <summary>Finds a method for <see cref="Invoke"/> now (it is looked up once per type), so that the first timed
+    /// call to it during play does not pay for the look-up; a missing method is warned about here.</summary>
+    protected void PrepareInvoke(string methodName)
+    {
+        if (MethodCache.FindAction(GetType(), methodName) is null)
+            Log.Warning($"{GetType().Name}.{methodName} cannot be invoked: it has no such method without parameters.");
+    }
+
     /// <summary>Cancels every timed call of this component.</summary>
     public void CancelInvoke() => Engine.Current.timedCalls.Cancel(this, null);
 

@@ -75,10 +75,11 @@ public static class Log
         lock (gate) CloseFileLocked();
     }
 
-    /// <summary>Starts collecting the lines written from now on, until the capture is disposed.</summary>
-    public static LogCapture Capture()
+    /// <summary>Starts collecting the lines written from now on, until the capture is disposed; room for
+    /// <paramref name="capacity"/> lines is made at once, so that a long capture does not grow while it collects.</summary>
+    public static LogCapture Capture(int capacity = 0)
     {
-        var capture = new LogCapture();
+        var capture = new LogCapture(capacity);
         lock (gate) captures.Add(capture);
         return capture;
     }

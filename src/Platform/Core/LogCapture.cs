@@ -4,11 +4,9 @@ namespace Lumberkip.Platform;
 public sealed class LogCapture : IDisposable
 {
     private readonly Lock gate = new();
-    private readonly List<LogEntry> collected = [];
+    private readonly List<LogEntry> collected;
 
-    internal LogCapture()
-    {
-    }
+    internal LogCapture(int capacity) => collected = new List<LogEntry>(Math.Max(0, capacity));
 
     /// <summary>A snapshot of the lines collected so far, oldest first.</summary>
     public IReadOnlyList<LogEntry> entries

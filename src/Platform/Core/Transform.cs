@@ -45,6 +45,12 @@ public sealed class Transform : Component
     /// <summary>Number of direct children.</summary>
     public int childCount => children.Count;
 
+    /// <summary>Makes room for this many more children, so that parenting them later in play allocates nothing.</summary>
+    public void ReserveChildren(int extra)
+    {
+        if (extra > 0) children.EnsureCapacity(children.Count + extra);
+    }
+
     /// <summary>Position relative to the parent.</summary>
     public Vector3 localPosition
     {

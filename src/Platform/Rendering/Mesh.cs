@@ -186,6 +186,16 @@ public sealed class Mesh : IAsset
         Changed();
     }
 
+    /// <summary>Makes room for this many vertices (positions, UVs and colours) and indices, so that a dynamic mesh
+    /// filled up to them later does not allocate while it grows.</summary>
+    internal void Reserve(int vertices, int indices)
+    {
+        if (positions.Length < vertices) Array.Resize(ref positions, vertices);
+        if (uvBuffer.Length < vertices) Array.Resize(ref uvBuffer, vertices);
+        if (colorBuffer.Length < vertices) Array.Resize(ref colorBuffer, vertices);
+        if (indexBuffer.Length < indices) Array.Resize(ref indexBuffer, indices);
+    }
+
     /// <summary>Tells the backend this mesh changes often, so it keeps room to update it in place instead of re-creating it.</summary>
     public void MarkDynamic()
     {

@@ -15,7 +15,11 @@ namespace Lumberkip.Platform;
 /// </summary>
 public sealed class ParticleSystem : Behaviour
 {
-    private static readonly List<ParticleSystem> FamilyScratch = new(8);
+    // One per thread: engines on other threads (tests run side by side) must not share it.
+    [ThreadStatic]
+    private static List<ParticleSystem>? familyScratch;
+
+    private static List<ParticleSystem> FamilyScratch => familyScratch ??= new List<ParticleSystem>(8);
 
     /// <summary>Seconds in one emission cycle.</summary>
     public float duration = 5f;
@@ -204,7 +208,12 @@ public sealed class ParticleSystem : Behaviour
     }
 
     /// <inheritdoc/>
-    protected override void Awake() => view = GetComponent<ParticleSystemRenderer>() ?? gameObject.AddComponent<ParticleSystemRenderer>();
+    protected override void Awake()
+    {
+        view = GetComponent<ParticleSystemRenderer>() ?? gameObject.AddComponent<ParticleSystemRenderer>();
+        // This thread's family list, made with the first system rather than at the first play.
+        _ = FamilyScratch;
+    }
 
     /// <inheritdoc/>
     protected override void OnEnable()
@@ -215,6 +224,10 @@ public sealed class ParticleSystem : Behaviour
 
     /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.For(gameObject.engine).Remove(this);
+
+    /// <summary>The particles' room is made before the first frame that uses the system, once its settings are in,
+    /// so that an effect playing for the first time in play does not allocate.</summary>
+    protected override void Start() => EnsureBuffer();
 
     /// <summary>One frame of simulation: the frame's time by the system's own clock.</summary>
     internal void Advance(float deltaTime)
@@ -442,6 +455,8 @@ public sealed class ParticleSystem : Behaviour
             quadIndices[t + 4] = v + 2;
             quadIndices[t + 5] = v + 3;
         }
+
+        view?.particleMesh.Reserve(size * 4, size * 6);
     }
 
     private List<ParticleSystem> Family(bool withChildren)

@@ -314,6 +314,36 @@ public class PlayerActionsTests
     }
 
     [Fact]
+    public void Hits_and_ducks_in_play_allocate_nothing_once_the_run_is_going()
+    {
+        using var run = new ActionRun();
+        run.hero.stumbleDuration = 0.3f;
+        run.hero.slideDuration = 0.3f;
+        // The stand-in animation writes down every call; the hero's own look does not.
+        run.hero.playerAnimation = null;
+        var obstacle = new GameObject("Log");
+        void hitAndDuck()
+        {
+            run.hero.obstacleCollision(obstacle.transform, Vector3.Zero);
+            run.host.StepSeconds(0.1f);
+            // A second hit restarts the stumble's timer.
+            run.hero.obstacleCollision(obstacle.transform, Vector3.Zero);
+            run.hero.slide();
+            run.host.StepSeconds(1f);
+        }
+
+        // The fixture's first seconds settle the hero on its ground.
+        for (int i = 0; i < 5; i++) hitAndDuck();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 3; i++) hitAndDuck();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.False(run.hero.isStumbling);
+        Assert.False(run.hero.isSliding);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_second_hit_while_stumbling_starts_the_stumble_over()
     {
         using var run = new ActionRun();

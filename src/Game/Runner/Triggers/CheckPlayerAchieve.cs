@@ -20,6 +20,8 @@ public class CheckPlayerAchieve : Behaviour
 
     public bool disabled;
 
+    protected override void Awake() => PrepareInvoke(nameof(normalMe));
+
     protected override void OnEnable()
     {
         if (!_player) findPlayer();
@@ -37,7 +39,7 @@ public class CheckPlayerAchieve : Behaviour
         {
             manager.showAchievePS();
             manager.wolfJumpOverCount++;
-            Log.Info("wolfJumpOverCount:" + manager.wolfJumpOverCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Log.Info(countLine(manager.wolfJumpOverCount));
         }
 
         disabled = true;
@@ -45,6 +47,22 @@ public class CheckPlayerAchieve : Behaviour
     }
 
     public void normalMe() => disabled = false;
+
+    // The log lines of the counts a run reaches, made once, so that a jump-over in play makes no new text.
+    private static readonly string[] CountLines = makeCountLines(128);
+
+    private static string countLine(int count) =>
+        count >= 0 && count < CountLines.Length ? CountLines[count] : makeCountLine(count);
+
+    private static string[] makeCountLines(int n)
+    {
+        var lines = new string[n];
+        for (int i = 0; i < n; i++) lines[i] = makeCountLine(i);
+        return lines;
+    }
+
+    private static string makeCountLine(int count) =>
+        "wolfJumpOverCount:" + count.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     protected override void OnDestroy() => _player = null;
 
