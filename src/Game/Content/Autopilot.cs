@@ -16,7 +16,7 @@ namespace Lumberkip.Game;
 /// Reaction: a decision is about the moment one reaction time and the swipe's own recognition lag from now, so it
 /// always looks that far ahead and anticipates. The reaction time is 0.45 real seconds at skill 0 and 0.17 at skill 1
 /// (a quick player; the run's time scale of 1.7 makes that 0.29 s of game time, six to seven units of trail at the top
-/// speed of 22 u/s). Below full skill a decision also comes up to 0.15 s later at random, and now and then (12% of
+/// speed of 23 u/s). Below full skill a decision also comes up to 0.15 s later at random, and now and then (12% of
 /// decisions at skill 0, none at 1) it is misjudged: it comes a further 0.1 to 0.25 s late, and a sideways one may go
 /// the wrong way. The draws use the platform's seeded generator, so runs repeat. The recognition lag is learnt from
 /// the swipes the game has recognised (it starts at 0.04 s).

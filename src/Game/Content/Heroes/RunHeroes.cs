@@ -9,16 +9,17 @@ namespace Lumberkip.Game;
 public static class RunHeroes
 {
     // Forward speed in units per second of game time: a comfortable start, a quick first rise so the opening
-    // stretch does not drag, then a slower climb to the top speed, which holds from there on.
-    public const float StartSpeed = 11f;
-    public const float CruiseSpeed = 16f;
-    public const float TopSpeed = 22f;
-    public const int CruiseDistance = 1500;
-    public const int TopSpeedDistance = 4000;
+    // stretch does not drag, then a slower climb to the top speed, which holds from there on. Set from simulated
+    // careers: at medium skill a run lasts about a hundred seconds, a new player's about seventy.
+    public const float StartSpeed = 12f;
+    public const float CruiseSpeed = 17f;
+    public const float TopSpeed = 23f;
+    public const int CruiseDistance = 1200;
+    public const int TopSpeedDistance = 3500;
 
     // The run's gravity (the body's own plus the hero's growing air pull) gives a hop of about 0.8 s that peaks
     // about 1.8 above the trail with this upward speed: a 1.2 log is cleared with room, and at the start speed (times
-    // the jump boost) the hop spans about 14.5 units, well over a 6-unit gap.
+    // the jump boost) the hop spans about 16 units, well over a 6-unit gap.
     public const float JumpForce = 9f;
 
     public const float StumbleSpeedDecrement = 4f;

@@ -16,15 +16,17 @@ internal static class TrackRules
     private const int EarliestPad = 300;
     private const int EarliestBoost = 400;
 
-    private const float GapWeightStart = 0.25f;
-    private const float GapWeightLate = 0.5f;
+    // Rare holes: a missed jump ends the run at once, where an obstacle costs one of three hits, so with more of them
+    // the simulated careers died in holes two times in three.
+    private const float GapWeightStart = 0.08f;
+    private const float GapWeightLate = 0.2f;
     private const int GapWeightLateDistance = 1500;
 
     /// <summary>Gaps start to start at least this far apart.</summary>
-    private const int GapSpacing = 90;
+    private const int GapSpacing = 200;
 
     /// <summary>
-    /// No gap starts this soon after a boost straight starts. A dash runs for a second from its strip, up to 112 units
+    /// No gap starts this soon after a boost straight starts. A dash runs for a second from its strip, up to 117 units
     /// at three times the top speed in the air, and ends mid-flight without warning: a jump over a hole taken in it
     /// would come down far shorter than it was judged. A jump over a hole may take off a flight (29 units) before it.
     /// </summary>
