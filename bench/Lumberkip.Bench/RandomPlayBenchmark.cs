@@ -15,19 +15,26 @@ internal static class RandomPlayBenchmark
     private const float GameSeconds = 600f;
     private const float WarmUpSeconds = 60f;
 
-    // The runtime recompiles hot code with full optimisation in the background during the first seconds of real time,
-    // and that allocates a few kilobytes once, in whatever frame is running then. In the game those seconds lie deep in
-    // the first minute; here a minute of play takes about one second, so the warm-up also waits for them.
-    private const double WarmUpRealSeconds = 3.0;
+    // With tiered compilation the runtime recompiles hot code in the background for as long as this benchmark runs (a
+    // minute of play takes it about a second), and those recompilations allocate now and then in whatever frame is
+    // running, differently on every run. The game's own allocations are measured in a process that compiles each
+    // method once, fully optimised.
+    private const string TieringSwitch = "DOTNET_TieredCompilation";
+
     private const float PauseChance = 0.03f;
     private const int PauseFrames = 90;
 
-    private static int clones() => EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true).Length;
 
     private static readonly KeyCode[] Keys = [KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, KeyCode.A, KeyCode.D];
 
     internal static void Run()
     {
+        if (Environment.GetEnvironmentVariable(TieringSwitch) != "0")
+        {
+            runWithoutTiering();
+            return;
+        }
+
         Console.WriteLine("3D run played by random keys (headless, seeded, one 0.02 s physics step per frame, 10 minutes of game time)");
         using var host = new HeadlessHost(seed: 77, frameTime: FrameTime, throwOnError: false);
         // Room for every line of the ten minutes, so that the capture itself does not allocate while measured.
@@ -41,8 +48,6 @@ internal static class RandomPlayBenchmark
         long runningBytes = 0, endingBytes = 0, worstRunningFrame = 0, steadyBytes = 0;
         int steadyFrames = 0, cloneFrames = 0, steadyAllocatingFrames = 0;
         var wall = Stopwatch.StartNew();
-        bool warm = false;
-        float measuredFrom = 0f;
 
         while (Time.time < GameSeconds)
         {
@@ -75,25 +80,20 @@ internal static class RandomPlayBenchmark
             // A frame counts as running play once the run has gone two seconds and is still going after the frame;
             // the frames of a game over, its sequence and the restart are counted apart.
             bool runningBefore = manager.gameActive && Time.time - runStart > 2f;
-            int clonesBefore = clones();
-            if (!warm && Time.time >= WarmUpSeconds && wall.Elapsed.TotalSeconds >= WarmUpRealSeconds)
-            {
-                warm = true;
-                measuredFrom = Time.time;
-            }
-
+            int objectsBefore = host.engine.objectCount;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
             frame++;
-            if (!warm || Time.timeScale == 0f) continue;
+            if (Time.time < WarmUpSeconds || Time.timeScale == 0f) continue;
             if (runningBefore && manager.gameActive)
             {
                 runningBytes += bytes;
                 runningFrames++;
                 worstRunningFrame = Math.Max(worstRunningFrame, bytes);
-                // Making a clone allocates by nature; the pools stop growing once every template has enough.
-                if (clones() != clonesBefore)
+                // Making an object allocates by nature: a track piece's clone, or a counter coin when more coins are
+                // flying in than ever before. The pools stop growing once each has enough.
+                if (host.engine.objectCount > objectsBefore)
                 {
                     cloneFrames++;
                 }
@@ -114,11 +114,25 @@ internal static class RandomPlayBenchmark
         int exceptions = log.Count(LogLevel.Error);
         double perRunningFrame = runningFrames > 0 ? runningBytes / (double)runningFrames : 0;
         Console.WriteLine($"frames {frame}, runs started {runs}, pauses {pauses}, {wall.Elapsed.TotalSeconds:F1} s of real time");
-        Console.WriteLine($"after {measuredFrom:F0} s, while running: {perRunningFrame:F2} bytes/frame over {runningFrames} frames (largest single frame {worstRunningFrame} bytes)");
-        Console.WriteLine($"after {measuredFrom:F0} s, game overs, their sequences and restarts: {endingBytes / Math.Max(1, runs - 1) / 1024.0:F1} KB per run");
+        Console.WriteLine($"after {WarmUpSeconds:F0} s, while running: {perRunningFrame:F2} bytes/frame over {runningFrames} frames (largest single frame {worstRunningFrame} bytes)");
+        Console.WriteLine($"after {WarmUpSeconds:F0} s, game overs, their sequences and restarts: {endingBytes / Math.Max(1, runs - 1) / 1024.0:F1} KB per run");
         double perSteadyFrame = steadyFrames > 0 ? steadyBytes / (double)steadyFrames : 0;
-        Console.WriteLine($"  of which {cloneFrames} frames made pool clones; the other {steadyFrames} frames: {perSteadyFrame:F2} bytes/frame ({steadyBytes} bytes in {steadyAllocatingFrames} frames)");
-        Console.WriteLine($"running allocation without pool growth, target 0 bytes/frame: {(perSteadyFrame == 0 ? "met" : "NOT met")}");
+        Console.WriteLine($"  of which {cloneFrames} frames made new objects for the pools; the other {steadyFrames} frames: {perSteadyFrame:F2} bytes/frame ({steadyBytes} bytes in {steadyAllocatingFrames} frames)");
+        Console.WriteLine($"running allocation without pool growth, target 0 bytes/frame: {(steadyFrames == 0 ? "not measured" : perSteadyFrame == 0 ? "met" : "NOT met")}");
         Console.WriteLine($"errors and exceptions logged: {exceptions} (target 0): {(exceptions == 0 ? "met" : "NOT met")}");
+    }
+
+    private static void runWithoutTiering()
+    {
+        string? self = Environment.ProcessPath;
+        string entry = typeof(RandomPlayBenchmark).Assembly.Location;
+        var start = new ProcessStartInfo(self ?? "dotnet") { UseShellExecute = false };
+        // Started through the dotnet host, the entry assembly comes first; as an app host, it is the program itself.
+        if (self is not null && Path.GetFileNameWithoutExtension(self) == "dotnet") start.ArgumentList.Add(entry);
+        start.ArgumentList.Add("run3d-random");
+        start.Environment[TieringSwitch] = "0";
+        using Process child = Process.Start(start) ?? throw new InvalidOperationException("The benchmark could not start its measuring process.");
+        child.WaitForExit();
+        if (child.ExitCode != 0) Console.WriteLine($"the measuring process ended with exit code {child.ExitCode}");
     }
 }
