@@ -6,7 +6,8 @@ namespace Lumberkip.Game;
 /// </summary>
 /// <remarks>
 /// What it sees: the platforms laid ahead of the hero (their lengths, slopes, holes and turns) and the obstacles
-/// standing on them (their trigger boxes, which lane they close and how high, and whether they run at the hero).
+/// standing on them (their trigger boxes, which lane they close and how high, and whether they run at the hero); past
+/// a turn, the branch it turned into, from the moment the turn is in.
 /// What it does: it plans the next stretch of trail (one and a half seconds or so) as a search over swipes (jump,
 /// hop left or right, slam), each at least a swipe's length after the last, against a forecast of the hero's own
 /// flight, and turns at junctions on the crossing. Every swipe goes through <see cref="TouchEmulation.Swipe"/>; it
@@ -86,6 +87,10 @@ public class Autopilot : Behaviour
     private const float ReadAhead = 90f;
     private const float ReadBehind = 3f;
 
+    // How the branch past a crossing is looked for: from this high above the hero, every this many units ahead.
+    private const float BranchProbeHeight = 3f;
+    private const float BranchProbeStep = 2f;
+
     // Costs of the plan: a hit per step of overlap, a near miss, a fall into a hole, a swipe, a step in an outer lane.
     private const float HitCost = 100f;
     private const float NearCost = 2f;
@@ -143,6 +148,7 @@ public class Autopilot : Behaviour
     private PlatformObject? turnAhead;
     private readonly List<BoxCollider> boxes = new();
     private string currentPiece = "", previousPiece = "";
+    private PlatformObject? branchRead;
 
     // The last few swipes and the run's distance at each, for reports.
     private const int RecentSwipes = 4;
@@ -233,6 +239,7 @@ public class Autopilot : Behaviour
     {
         var text = new System.Text.StringBuilder();
         text.Append("on '").Append(currentPiece).Append("' after '").Append(previousPiece).Append('\'');
+        if (branchRead is not null) text.Append(", reading the branch from '").Append(branchRead.name).Append('\'');
         for (int i = 0; i < hazardCount; i++)
         {
             ref Hazard h = ref hazards[i];
@@ -381,29 +388,41 @@ public class Autopilot : Behaviour
         pitCount = 0;
         slopeCount = 0;
         turnAhead = null;
+        branchRead = null;
         PlatformObject? platform = hero.platformObject;
         if (platform is null) return;
 
-        // Until the hero stands on the branch it turned into, the pieces of the crossing lie across the new direction.
+        // Until the hero stands on the branch it turned into, the pieces of the crossing lie across the new direction,
+        // so the crossing is not read; once the turn has come in, the branch is read from where it starts, ahead along
+        // the new direction, as a player looks down it (a hole just past the corner was seen only on stepping off).
+        PlatformObject from = platform;
         if (awaitingBranch)
         {
-            if (platform == turnedAt) return;
-            awaitingBranch = false;
+            if (platform == turnedAt)
+            {
+                if (hero.runDirection == directionBeforeTurn || branchAhead(hero, platform) is not PlatformObject branch) return;
+                from = branch;
+            }
+            else
+            {
+                awaitingBranch = false;
+            }
         }
 
         if (turnedAt is not null && platform != turnedAt && !(platform.leftTurn || platform.rightTurn)) turnedAt = null;
 
         currentPiece = platform.name;
         previousPiece = "";
+        branchRead = from == platform ? null : from;
         Transform node = platform.transform;
-        for (int c = 0; c < node.childCount; c++)
+        for (int c = 0; c < node.childCount && from == platform; c++)
         {
             if (node.GetChild(c).GetComponent<PlatformObject>() is not PlatformObject before) continue;
             previousPiece = before.name;
             readPlatform(hero, before);
         }
 
-        for (PlatformObject? p = platform; p is not null; p = p.transform.parent?.GetComponent<PlatformObject>())
+        for (PlatformObject? p = from; p is not null; p = p.transform.parent?.GetComponent<PlatformObject>())
         {
             if (!readPlatform(hero, p)) break;
             if (p.leftTurn || p.rightTurn) break;
@@ -1062,6 +1081,23 @@ public class Autopilot : Behaviour
         float run = travelled - startAt;
         float most = h.runSpeed * run / vGround, least = h.runSpeed * run / vAir;
         return (h.from - most, h.to - least);
+    }
+
+    // The first piece of the branch ahead of a hero still on the crossing it turned at: the platform under a point
+    // ahead along the new direction, looked for a few units at a time up to the crossing's length.
+    private PlatformObject? branchAhead(PlayerController hero, PlatformObject crossing)
+    {
+        if (platformLayer < 0) return null;
+        Vector3 origin = hero.transform.position + Vector3.UnitY * BranchProbeHeight;
+        for (float ahead = BranchProbeStep; ahead <= crossing.overrideSize.Z + BranchProbeStep; ahead += BranchProbeStep)
+        {
+            if (!Physics.Raycast(origin + hero.runDirection * ahead, -Vector3.UnitY, out RaycastHit hit, 2f * BranchProbeHeight, 1 << platformLayer))
+                continue;
+            PlatformObject? found = hit.transform.GetComponentInParent<PlatformObject>();
+            if (found is not null && found != crossing) return found.leftTurn || found.rightTurn ? null : found;
+        }
+
+        return null;
     }
 
     private float groundHeight(PlayerController hero)

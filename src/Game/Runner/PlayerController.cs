@@ -158,6 +158,7 @@ public class PlayerController : Behaviour
     // The slide's and the stumble's timers are timed calls rather than routines, so that a hit or a duck in play
     // makes no garbage. The slide has two stages: ducked, then the short way back into the run.
     private SlideStage slideStage;
+    private const int CoinsInFlight = 32;
     private bool stumbleTimerOn;
     private bool slidePaused;
     private bool stumblePaused;
@@ -176,6 +177,8 @@ public class PlayerController : Behaviour
         if (collisionParticleSystem is not null) InfiniteObject.runnerCollisionParticleSystem = collisionParticleSystem;
         PrepareInvoke(nameof(slideTimeUp));
         PrepareInvoke(nameof(stumbleTimeUp));
+        // Collected coins ride on the hero while they fly in; a magnet can pull in a few rows at once.
+        transform.ReserveChildren(CoinsInFlight);
     }
 
     protected override void OnDestroy()

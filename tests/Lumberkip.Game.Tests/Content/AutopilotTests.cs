@@ -42,6 +42,26 @@ public sealed class AutopilotTests
     }
 
     [Fact]
+    public void Once_a_turn_is_in_the_branch_ahead_is_read_while_the_hero_is_still_on_the_crossing()
+    {
+        (HeadlessHost host, Autopilot pilot) = openRun(3);
+        using (host)
+        {
+            PlayerController hero = PlayerController.instance!;
+            Vector3 before = hero.runDirection;
+            Assert.True(host.StepUntil(() => hero.runDirection != before, 20000), "the hero never turned");
+            PlatformObject crossing = hero.platformObject!;
+            Assert.True(crossing.leftTurn || crossing.rightTurn);
+
+            host.Step();
+            Assert.Same(crossing, hero.platformObject);
+            string seen = pilot.describeSurroundings();
+            Assert.Contains("reading the branch from '", seen);
+            Assert.DoesNotContain($"reading the branch from '{crossing.name}'", seen);
+        }
+    }
+
+    [Fact]
     public void Every_move_of_the_hero_follows_a_swipe_the_recogniser_saw()
     {
         (HeadlessHost host, Autopilot pilot) = openRun(seed: 4);

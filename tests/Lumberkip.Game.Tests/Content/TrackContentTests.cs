@@ -182,6 +182,9 @@ public sealed class TrackContentTests : IDisposable
                 // over before a jump over the hole can start, a flight's length before the hole's near edge.
                 float hole = start + (RunLevel.GapLength - RunLevel.GapWidth) * 0.5f;
                 Assert.True(hole - lastBoostStart > BoostStripFromStart + DashReach + JumpReach, $"a gap at {start} in the dash of a boost at {lastBoostStart}");
+
+                // The branch past a corner is seen only once the turn is in: no hole on the first stretch after it.
+                Assert.True(start - lastTurnStart >= RunLevel.TurnLength + RunLevel.GapAfterCorner, $"a gap at {start} just past a turn at {lastTurnStart}");
             }
 
             if (platform.name.EndsWith(" boost", StringComparison.Ordinal)) lastBoostStart = start;

@@ -46,6 +46,9 @@ public static class RunLevel
     public const float MinTurnGap = 150f;
 
     public const float EarliestGap = 200f;
+
+    /// <summary>Trail after the end of a turn before a gap may start.</summary>
+    public const float GapAfterCorner = 40f;
     public const float EarliestTurn = 150f;
 
     /// <summary>The sections change every this many units of trail.</summary>
@@ -89,6 +92,7 @@ public static class RunLevel
         TrackRules.spaceTurns([.. forest.turns, .. snow.turns]);
         TrackRules.keepTurnsOffSlopes([.. forest.turns, .. snow.turns], [forest.slopeUp!, forest.slopeDown!, snow.slopeUp!, snow.slopeDown!]);
         TrackRules.keepGapsOutOfDashes([forest.gap!, snow.gap!], [forest.boost!, snow.boost!]);
+        TrackRules.keepGapsAwayFromCorners([forest.gap!, snow.gap!], [.. forest.turns, .. snow.turns]);
         transition(kit, TrackLook.Forest, TrackLook.Snow);
         transition(kit, TrackLook.Snow, TrackLook.Forest);
 

@@ -32,6 +32,7 @@ internal static class TrackRules
     /// </summary>
     private const int GapAfterBoost = 150;
 
+
     private const float SlopeUpWeight = 0.3f;
     private const int EarliestSlope = 100;
 
@@ -147,6 +148,19 @@ internal static class TrackRules
         {
             foreach (PlatformObject boost in boosts)
                 avoid(gap, boost, GapAfterBoost, 0);
+        }
+    }
+
+    /// <summary>
+    /// Gaps keep a straight's length of trail after a turn of any section: the branch is seen only once the turn has
+    /// come in, and a hole on the first piece past the corner left under half a second to jump it at speed.
+    /// </summary>
+    public static void keepGapsAwayFromCorners(IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> turns)
+    {
+        foreach (PlatformObject gap in gaps)
+        {
+            foreach (PlatformObject turn in turns)
+                avoid(gap, turn, (int)(turn.overrideSize.Z + RunLevel.GapAfterCorner), 0);
         }
     }
 
