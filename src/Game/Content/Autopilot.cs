@@ -18,8 +18,8 @@ namespace Lumberkip.Game;
 /// always looks that far ahead and anticipates. The reaction time is 0.45 real seconds at skill 0 and 0.17 at skill 1
 /// (a quick player; the run's time scale of 1.7 makes that 0.29 s of game time, six to seven units of trail at the top
 /// speed of 23 u/s). Below full skill a decision also comes up to 0.15 s later at random, and now and then (12% of
-/// decisions at skill 0, none at 1) it is misjudged: it comes a further 0.1 to 0.25 s late, and a sideways one may go
-/// the wrong way. The draws use the platform's seeded generator, so runs repeat. The recognition lag is learnt from
+/// decisions at skill 0, none at 1) it is misjudged: it comes a further 0.1 to 0.25 s late (a turn, timed rather than
+/// reacted to and aimed early by its mean hesitation, half that), and a sideways one may go the wrong way. The draws use the platform's seeded generator, so runs repeat. The recognition lag is learnt from
 /// the swipes the game has recognised (it starts at 0.04 s).
 /// It does nothing while the game is paused or over and between runs, and starts fresh with each run.
 /// </remarks>
@@ -38,6 +38,9 @@ public class Autopilot : Behaviour
     private const float MisjudgeChanceAtNoSkill = 0.12f;
     private const float MisjudgeLateMin = 0.1f;
     private const float MisjudgeLateMax = 0.25f;
+
+    // How much of a misjudgement's lateness a turn gets.
+    private const float TurnMisjudgeShare = 0.5f;
 
     // Real seconds from a swipe's start to the game recognising it, before any has been seen; later ones are learnt.
     private const float DefaultSwipeLag = 0.04f;
@@ -215,9 +218,16 @@ public class Autopilot : Behaviour
         if (!running)
         {
             // A paused or finished run takes no decisions, and those not yet played are forgotten; a swipe under way
-            // ends unseen, and the finger is waited for before the next one.
+            // ends unseen, and the finger is waited for before the next one. A turn that has not come in is forgotten
+            // with them, to be decided again: waiting for it for good, the pilot would run on into the barricade.
             pendingCount = 0;
             hasInFlight = false;
+            if (awaitingBranch && hero is not null && hero.runDirection == directionBeforeTurn)
+            {
+                awaitingBranch = false;
+                turnedAt = null;
+            }
+
             return;
         }
 
@@ -352,7 +362,8 @@ public class Autopilot : Behaviour
             if (Random.value < MisjudgeChanceAtNoSkill * clumsiness)
             {
                 misjudgements++;
-                delay += Random.Range(MisjudgeLateMin, MisjudgeLateMax);
+                // A turn is seen coming for seconds and timed rather than reacted to: misjudged, it comes less late.
+                delay += Random.Range(MisjudgeLateMin, MisjudgeLateMax) * (turn ? TurnMisjudgeShare : 1f);
                 if (move is Move.Left or Move.Right && !turn && Random.value < 0.5f) move = move == Move.Left ? Move.Right : Move.Left;
             }
         }
@@ -562,7 +573,9 @@ public class Autopilot : Behaviour
         // The turn: swiped so that it comes in on the crossing.
         if (turnAhead is not null && pendingCount == 0)
         {
-            float late = f.distance - turnCrossing;
+            // Aimed early by the mean of its random hesitation, so that the hesitation spreads it about the centre line.
+            float aimEarly = 0.5f * MaxHesitation * (1f - Math.Clamp(skill, 0f, 1f)) * scale * vGround;
+            float late = f.distance + aimEarly - turnCrossing;
             if (late >= -f.stepTravel * 0.5f && late <= TurnTooLate)
             {
                 bool right = turnAhead.rightTurn && (!turnAhead.leftTurn || Random.value < 0.5f);

@@ -457,8 +457,10 @@ public class PlayerController : Behaviour
     /// <summary>A jump pad throws the hero up, one and a half times as high as a jump; it is not counted as a jump.</summary>
     public void jumpPad()
     {
+        // Thrown in the middle of a jump that has left the ground, no ground will let go of the hero again: waiting for
+        // that, its landing never counted and the hero stayed "jumping" (no more jumps, the flight's speed) for good.
+        isJumpPending = !isJumping || isJumpPending;
         isJumping = true;
-        isJumpPending = true;
         jumpingACC = 1f;
         body?.AddForce(new Vector3(0f, JumpPadFactor * jumpForce, 0f), ForceMode.VelocityChange);
         playerAnimation?.jump();

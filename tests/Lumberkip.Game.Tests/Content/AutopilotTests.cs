@@ -124,7 +124,8 @@ public sealed class AutopilotTests
         {
             GameManager manager = GameManager.instance!;
             PlayerController hero = PlayerController.instance!;
-            Assert.True(host.StepUntil(() => pilot.swipes > 0, host.FramesFor(40f)), "no swipe in the first 40 s");
+            // Paused away from a crossing: a turn swiped just before the pause is lost with it, as a player's would be.
+            Assert.True(host.StepUntil(() => pilot.swipes > 0 && Input.touchCount == 0 && hero.platformObject is { leftTurn: false, rightTurn: false }, host.FramesFor(40f)), "no swipe in the first 40 s");
             int before = pilot.swipes;
 
             manager.pauseGame(true);

@@ -68,7 +68,10 @@ public sealed class TrackContentTests : IDisposable
                 Assert.Equal(new Vector3(RunLevel.TrailWidth * 0.5f, 0f, 0f), template.centerOffset);
                 Assert.NotNull(groundAt(clone, RunLevel.TrailWidth * 0.5f - 0.1f, 0f));
                 Assert.NotNull(groundAt(clone, -RunLevel.TrailWidth * 0.5f + 0.1f, 0f));
-                Assert.Null(groundAt(clone, 0f, RunLevel.TrailWidth * 0.5f + 0.5f));
+                // Past the crossing's far edge the floor runs on only under the barricade at the dead end, so that a
+                // hero who missed the turn meets the logs rather than dropping off the edge first.
+                Assert.NotNull(groundAt(clone, 0f, RunLevel.TrailWidth * 0.5f + 1.3f));
+                Assert.Null(groundAt(clone, 0f, RunLevel.TrailWidth * 0.5f + 3f));
             }
         }
     }

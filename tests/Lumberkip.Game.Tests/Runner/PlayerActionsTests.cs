@@ -226,6 +226,21 @@ public class PlayerActionsTests
     }
 
     [Fact]
+    public void A_jump_pad_met_in_the_middle_of_a_jump_lands_and_the_hero_can_jump_again()
+    {
+        using var run = new ActionRun();
+        run.hero.jump(false);
+        Assert.True(run.host.StepUntil(() => !run.hero.isJumpPending && run.hero.transform.position.Y > 0.5f, 60));
+
+        run.hero.jumpPad();
+        Assert.True(run.host.StepUntil(() => !run.hero.isJumping, 400), "the thrown hero never landed");
+        run.host.Step();
+        run.hero.jump(false);
+        Assert.True(run.hero.isJumping);
+        Assert.Equal(2, run.hero.numJumpRound);
+    }
+
+    [Fact]
     public void A_jump_pad_throws_the_hero_higher_than_a_jump_without_counting_a_jump()
     {
         using var jumped = new ActionRun();

@@ -66,6 +66,39 @@ public sealed class PlayerLandingTests
         Assert.True(lowest > walkway - 1f, $"sank to {lowest - walkway:F2} below the walkway");
     }
 
+    [Theory]
+    [InlineData("junction")]
+    [InlineData("turn left")]
+    public void A_hero_that_misses_a_turn_runs_into_its_barricade_rather_than_off_the_edge(string kind)
+    {
+        // The level's own crossing, alone where the run scene's track was, and a hero of this test's own on it.
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
+        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
+        host.LoadScene(Run3DScene.Name);
+        host.Step(2);
+        PlayerController.instance!.gameObject.SetActive(false);
+        foreach (PlatformObject laid in EngineObject.FindObjectsOfType<PlatformObject>()) laid.gameObject.SetActive(false);
+        InfiniteObjectManager manager = EngineObject.FindObjectOfType<InfiniteObjectManager>()!;
+        PlatformObject template = manager.platforms.OfType<PlatformObject>().First(p => p.name == $"Forest {kind}");
+        GameObject crossing = EngineObject.Instantiate(template.gameObject);
+        crossing.SetActive(true);
+        crossing.transform.position = new Vector3(0f, 0f, 8f);
+
+        PlayerController hero = ActionRun.CreateHero(new Vector3(0f, 0.05f, -2f), out _, out _);
+        var gameOvers = new List<GameOverType>();
+        hero.onGameOver = (type, _) => gameOvers.Add(type);
+        ActionRun.Start(host, hero);
+
+        // The crossing comes at the hero at a run's speed; no turn is swiped.
+        for (int frame = 0; frame < 100 && gameOvers.Count == 0; frame++)
+        {
+            crossing.transform.position += new Vector3(0f, 0f, -20f * 0.02f);
+            host.Step();
+        }
+
+        Assert.Equal([GameOverType.Wall], gameOvers);
+    }
+
     [Fact]
     public void A_fall_below_the_lowered_walkway_still_ends_the_run_as_a_pit()
     {

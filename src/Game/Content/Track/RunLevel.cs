@@ -114,9 +114,9 @@ public static class RunLevel
                 values =
                 [
                     new DistanceValue(0, 1f, ClearStart, 1f, true),
-                    new DistanceValue(ClearStart, 0.5f, 1000, 0.2f, true),
-                    new DistanceValue(1000, 0.2f, FullDensity, 0.05f, true),
-                    new DistanceValue(FullDensity, 0.05f, FullDensity, 0f, false),
+                    new DistanceValue(ClearStart, 0.35f, 800, 0.12f, true),
+                    new DistanceValue(800, 0.12f, FullDensity, 0.03f, true),
+                    new DistanceValue(FullDensity, 0.03f, FullDensity, 0f, false),
                 ],
             },
             curvedMaterials = [world, glow],

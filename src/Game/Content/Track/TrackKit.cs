@@ -85,7 +85,9 @@ internal sealed class TrackKit
         platform.leftTurn = left;
         platform.rightTurn = right;
         platform.centerOffset = new Vector3(half, 0f, 0f);
-        flatCollider(platform.gameObject, -length * 0.5f, half, 0f);
+        // The floor runs on under the barricade at the dead end: ending at the crossing's edge, it let a hero that
+        // missed the turn drop over the edge and fall into a pit before it met the logs.
+        flatCollider(platform.gameObject, -length * 0.5f, TrailMeshes.BarricadeDistance + 0.5f, 0f);
 
         var barricade = new GameObject("Barricade", platform.transform) { layer = wallLayer };
         BoxCollider wall = barricade.AddComponent<BoxCollider>();

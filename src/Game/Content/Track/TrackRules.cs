@@ -18,12 +18,12 @@ internal static class TrackRules
 
     // Rare holes: a missed jump ends the run at once, where an obstacle costs one of three hits, so with more of them
     // the simulated careers died in holes two times in three.
-    private const float GapWeightStart = 0.08f;
-    private const float GapWeightLate = 0.2f;
+    private const float GapWeightStart = 0.25f;
+    private const float GapWeightLate = 0.5f;
     private const int GapWeightLateDistance = 1500;
 
     /// <summary>Gaps start to start at least this far apart.</summary>
-    private const int GapSpacing = 200;
+    private const int GapSpacing = 90;
 
     /// <summary>
     /// No gap starts this soon after a boost straight starts. A dash runs for a second from its strip, up to 117 units
