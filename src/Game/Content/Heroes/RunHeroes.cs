@@ -10,7 +10,7 @@ public static class RunHeroes
 {
     // Forward speed in units per second of game time: a comfortable start, a quick first rise so the opening
     // stretch does not drag, then a slower climb to the top speed, which holds from there on. Set from simulated
-    // careers: at medium skill a run lasts about a hundred seconds, a new player's about seventy.
+    // careers: a new player's run lasts a little over a minute, a practised player's about two.
     public const float StartSpeed = 12f;
     public const float CruiseSpeed = 17f;
     public const float TopSpeed = 23f;

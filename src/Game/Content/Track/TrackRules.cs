@@ -16,8 +16,8 @@ internal static class TrackRules
     private const int EarliestPad = 300;
     private const int EarliestBoost = 400;
 
-    // Rare holes: a missed jump ends the run at once, where an obstacle costs one of three hits, so with more of them
-    // the simulated careers died in holes two times in three.
+    // A missed jump over a hole ends the run at once, where an obstacle costs one of three hits: holes stay a sideline
+    // (about one death in six in simulated careers at medium skill), and none comes just past a corner.
     private const float GapWeightStart = 0.25f;
     private const float GapWeightLate = 0.5f;
     private const int GapWeightLateDistance = 1500;
