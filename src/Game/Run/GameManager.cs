@@ -47,8 +47,60 @@ public class GameManager : Behaviour
     /// <summary>Raised after a new hero has been spawned and initialised.</summary>
     public Action? onPlayerSpawn;
 
+    // Pause subscribers come and go with the pieces of the track (a running wolf follows pauses while it is on the
+    // track). A list kept for the manager's life takes them without allocating, where a multicast delegate would
+    // build a new combined delegate for every subscription and every removal.
+    private readonly List<Action<bool>> pauseSubscribers = new(PauseSubscriberRoom);
+    private readonly List<Action<bool>> pauseNotified = new(PauseSubscriberRoom);
+    private const int PauseSubscriberRoom = 32;
+
     /// <summary>Raised with true when the application is paused and false when it resumes.</summary>
-    public Action<bool>? onPauseGame;
+    public event Action<bool>? onPauseGame
+    {
+        add
+        {
+            if (value is not null) pauseSubscribers.Add(value);
+        }
+
+        remove
+        {
+            // As with a multicast delegate, the latest subscription of the same handler goes first.
+            if (value is null) return;
+            int index = pauseSubscribers.LastIndexOf(value);
+            if (index >= 0) pauseSubscribers.RemoveAt(index);
+        }
+    }
+
+    /// <summary>Number of subscriptions to <see cref="onPauseGame"/> made by one object.</summary>
+    public int getPauseSubscriberCount(object target)
+    {
+        int count = 0;
+        foreach (Action<bool> subscriber in pauseSubscribers)
+        {
+            if (ReferenceEquals(subscriber.Target, target)) count++;
+        }
+
+        return count;
+    }
+
+    /// <summary>
+    /// Tells every subscriber of <see cref="onPauseGame"/>, in the order they subscribed. As with a multicast delegate,
+    /// the ones subscribed when it starts are told, even if one of them drops another meanwhile.
+    /// </summary>
+    public void raisePauseGame(bool paused)
+    {
+        // Raised again from inside a subscriber, the list being told is in use: a copy of its own then.
+        List<Action<bool>> told = pauseNotified.Count == 0 ? pauseNotified : new List<Action<bool>>(pauseSubscribers.Count);
+        told.AddRange(pauseSubscribers);
+        try
+        {
+            for (int i = 0; i < told.Count; i++) told[i](paused);
+        }
+        finally
+        {
+            told.Clear();
+        }
+    }
 
     /// <summary>Obstacle hits are ignored; copied to the hero, whose trigger turns then act on their own.</summary>
     public bool godMode;
@@ -159,7 +211,7 @@ public class GameManager : Behaviour
         Time.timeScale = RunTimeScale;
     }
 
-    protected override void OnApplicationPause(bool pauseStatus) => onPauseGame?.Invoke(pauseStatus);
+    protected override void OnApplicationPause(bool pauseStatus) => raisePauseGame(pauseStatus);
 
     /// <summary>Spawns the hero of the selected character, unless it is the one already spawned.</summary>
     public void spawnCharacter()

@@ -49,9 +49,9 @@ public class ChaseControllerTests
 
         public void pause(float seconds)
         {
-            manager.onPauseGame?.Invoke(true);
+            manager.raisePauseGame(true);
             host.StepSeconds(seconds);
-            manager.onPauseGame?.Invoke(false);
+            manager.raisePauseGame(false);
         }
 
         public void Dispose() => host.Dispose();
@@ -115,14 +115,14 @@ public class ChaseControllerTests
         chase.pursuer.startGame();
         chase.pursuer.approach();
         chase.host.StepSeconds(0.5f);
-        chase.manager.onPauseGame?.Invoke(true);
+        chase.manager.raisePauseGame(true);
         chase.hero.transform.position = new Vector3(0f, 0f, 10f);
         chase.host.StepSeconds(1f);
         Assert.True(chase.shown);
 
-        chase.manager.onPauseGame?.Invoke(true);
+        chase.manager.raisePauseGame(true);
         chase.host.StepSeconds(1f);
-        chase.manager.onPauseGame?.Invoke(false);
+        chase.manager.raisePauseGame(false);
         chase.host.StepSeconds(0.4f);
         assertNear(new Vector3(0f, 0f, 7f), chase.position);
     }
@@ -334,9 +334,9 @@ public class ChaseControllerTests
     {
         using var chase = new Chase(previewDuration: 10f);
         chase.pursuer.startGame();
-        chase.manager.onPauseGame?.Invoke(true);
+        chase.manager.raisePauseGame(true);
         chase.pursuer.reset();
-        Assert.Null(chase.manager.onPauseGame);
+        Assert.Equal(0, chase.manager.getPauseSubscriberCount(chase.pursuer));
 
         chase.pursuer.startGame();
         chase.host.Step(2);
@@ -349,6 +349,6 @@ public class ChaseControllerTests
         using var chase = new Chase();
         chase.pursuer.startGame();
         chase.pursuer.startGame();
-        Assert.Single(chase.manager.onPauseGame!.GetInvocationList());
+        Assert.Equal(1, chase.manager.getPauseSubscriberCount(chase.pursuer));
     }
 }

@@ -225,12 +225,12 @@ public sealed class PlayerAnimationTests : IDisposable
         Assert.Same(hero.myCharacters[2], hero.playerMesh);
         Assert.Same(hero.myCharacters[2]!.GetComponent<Animator>(), hero.animator);
         Assert.Equal([false, false, true], hero.myCharacters.Select(look => look!.activeSelf));
-        Assert.Contains(manager.onPauseGame!.GetInvocationList(), d => ReferenceEquals(d.Target, hero));
+        Assert.True(manager.getPauseSubscriberCount(hero) > 0);
 
         hero.init();
-        Assert.Single(manager.onPauseGame!.GetInvocationList(), d => ReferenceEquals(d.Target, hero));
+        Assert.Equal(1, manager.getPauseSubscriberCount(hero));
         hero.enabled = false;
-        Assert.DoesNotContain(manager.onPauseGame?.GetInvocationList() ?? [], d => ReferenceEquals(d.Target, hero));
+        Assert.Equal(0, manager.getPauseSubscriberCount(hero));
         GameManager.instance = null;
     }
 

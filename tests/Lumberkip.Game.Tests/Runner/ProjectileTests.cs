@@ -38,7 +38,7 @@ public class ProjectileTests
             while (Time.time < time - 1e-4f) host.Step(1);
         }
 
-        public void pauseEvent(bool paused) => manager.onPauseGame?.Invoke(paused);
+        public void pauseEvent(bool paused) => manager.raisePauseGame(paused);
 
         public GameObject box(string name, string layer, Vector3 position, Vector3 size)
         {
@@ -118,7 +118,7 @@ public class ProjectileTests
         run.host.StepSeconds(0.08f);
         Assert.Equal(1, run.flying);
         Assert.False(run.thrower.isLaunchPending);
-        Assert.DoesNotContain(run.manager.onPauseGame?.GetInvocationList() ?? [], d => ReferenceEquals(d.Target, run.thrower));
+        Assert.Equal(0, run.manager.getPauseSubscriberCount(run.thrower));
     }
 
     [Fact]
@@ -291,6 +291,6 @@ public class ProjectileTests
         run.host.StepSeconds(1.2f);
         Assert.Equal(1, run.flying);
         Assert.True(run.thrower.canFire());
-        Assert.DoesNotContain(run.manager.onPauseGame?.GetInvocationList() ?? [], d => ReferenceEquals(d.Target, run.thrower));
+        Assert.Equal(0, run.manager.getPauseSubscriberCount(run.thrower));
     }
 }

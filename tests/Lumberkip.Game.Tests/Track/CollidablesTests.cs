@@ -73,7 +73,7 @@ public class CollidablesTests
     }
 
     private static int pauseSubscriptions(GameManager manager, object target)
-        => manager.onPauseGame?.GetInvocationList().Count(d => d.Target == target) ?? 0;
+        => manager.getPauseSubscriberCount(target);
 
     [Fact]
     public void A_coin_of_every_lane_on_a_center_only_platform_stands_centered_and_later_uses_all_three_lanes()
@@ -351,12 +351,12 @@ public class CollidablesTests
             Assert.Equal(1, pauseSubscriptions(manager, wolf));
         }
 
-        manager.onPauseGame!(true);
+        manager.raisePauseGame(true);
         Assert.True(body.isKinematic);
-        manager.onPauseGame!(false);
+        manager.raisePauseGame(false);
         Assert.False(body.isKinematic);
 
-        manager.onPauseGame!(true);
+        manager.raisePauseGame(true);
         scene.platform.deactivate();
         Collidables.place(wolf, scene.platform, new Vector3(0f, 0f, 30f));
         Assert.False(body.isKinematic);
