@@ -201,6 +201,10 @@ public class PlayerController : Behaviour
         obstacleLayer = LayerMask.NameToLayer("Obstacle");
         projectileManager ??= GetComponent<IRunnerProjectiles>();
         body = GetComponent<Rigidbody>();
+        // The coins flying in ride on the hero, and their colliders on its body; the magnet's field waits switched off.
+        body?.ReserveColliders(CoinsInFlight + 4);
+        if (coinMagnetTrigger is not null)
+            foreach (Collider field in coinMagnetTrigger.GetComponentsInChildren<Collider>(true)) field.PrepareShape();
         capsule = GetComponent<CapsuleCollider>();
         if (capsule is not null)
         {

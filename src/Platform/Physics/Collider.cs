@@ -87,6 +87,15 @@ public abstract class Collider : Behaviour
         return null;
     }
 
+    /// <summary>Makes the collider's physics shape now (it is made at the first enable otherwise), so that a collider
+    /// kept switched off until play needs it does not allocate then.</summary>
+    public void PrepareShape()
+    {
+        if (primitive is not null) return;
+        primitive = CreatePrimitive(Vector3.Abs(transform.lossyScale));
+        shape = new ColliderShape(this, primitive);
+    }
+
     /// <inheritdoc/>
     protected sealed override void OnEnable() => PhysicsWorld.For(gameObject.engine).AddCollider(this);
 

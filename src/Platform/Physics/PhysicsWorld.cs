@@ -262,6 +262,7 @@ public sealed class PhysicsWorld : IEngineSystem
         b.Position = t.position;
         b.Orientation = t.rotation;
         rb.body = b;
+        if (rb.reservedColliders > 0) ReserveShapes(b, rb.reservedColliders);
         rb.centerOffset = Vector3.Zero;
         rb.appliedLinearDamping = -1f;
         rb.appliedAngularDamping = -1f;
@@ -472,11 +473,22 @@ public sealed class PhysicsWorld : IEngineSystem
     private const System.Reflection.BindingFlags Internal = System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic;
     private static readonly System.Reflection.FieldInfo? contactSetField = typeof(RigidBody).GetField("InternalContacts", Internal);
     private static readonly System.Reflection.FieldInfo? connectionListField = typeof(RigidBody).GetField("InternalConnections", Internal);
+    private static readonly System.Reflection.FieldInfo? shapeListField = typeof(RigidBody).GetField("InternalShapes", Internal);
+
+    // A body starts with room for one shape; most of ours carry a few (a wolf's body and its trigger).
+    private const int ReservedShapes = 4;
+
+    /// <summary>Room for this many shapes in a body of the simulation (its list is internal to the library).</summary>
+    internal static void ReserveShapes(RigidBody b, int count)
+    {
+        if (shapeListField?.GetValue(b) is List<RigidBodyShape> shapes) shapes.Capacity = Math.Max(shapes.Capacity, count);
+    }
 
     private static void ReserveContacts(RigidBody b)
     {
         if (contactSetField?.GetValue(b) is HashSet<Arbiter> contacts) contacts.EnsureCapacity(ReservedContacts);
         if (connectionListField?.GetValue(b) is List<RigidBody> connections) connections.Capacity = Math.Max(connections.Capacity, ReservedContacts);
+        ReserveShapes(b, ReservedShapes);
     }
 
     // Contacts are kept in a table split into shards that each make their room on first use, and their records come

@@ -27,10 +27,20 @@ public sealed class Rigidbody : Behaviour
     [SerializeField] private bool centerOfMassChosen;
     [SerializeField] private Vector3 chosenCenterOfMass;
 
+    /// <summary>Makes room for this many colliders riding on the body, so that attaching them in play (objects
+    /// parented to it for a while) does not allocate.</summary>
+    public void ReserveColliders(int count)
+    {
+        reservedColliders = Math.Max(reservedColliders, count);
+        colliders.EnsureCapacity(count);
+        if (body is not null) PhysicsWorld.ReserveShapes(body, count);
+    }
+
     // The state below belongs to the physics world while the body is registered with it.
     internal PhysicsWorld? world;
     internal RigidBody? body;
     internal readonly List<Collider> colliders = new(2);
+    internal int reservedColliders;
     internal int listIndex = -1;
     internal Transform? cachedTransform;
     internal Vector3 centerOffset;
