@@ -217,6 +217,10 @@ public class InfiniteObjectManager : Behaviour
             clone.SetActive(true);
             result = clone.GetComponent<InfiniteObject>()!;
             assignParent(result, objectType);
+            // Every clone goes back under its holder when it leaves the track: room for all of them now, or the return
+            // of the last ones out (after a clone made while others were away) grows the holder's list in play.
+            if ((uint)objectType < (uint)clonesOfType.Length && holderOf(objectType) is Transform holder)
+                holder.ReserveChildren(++clonesOfType[(int)objectType] - holder.childCount);
             result.setLocalIndex(localIndex);
             pool.Insert(slot, result);
         }
@@ -226,16 +230,21 @@ public class InfiniteObjectManager : Behaviour
         return result;
     }
 
+    private readonly int[] clonesOfType = new int[(int)ObjectType.Last];
+
+    private Transform? holderOf(ObjectType objectType) => objectType switch
+    {
+        ObjectType.Platform => platformParent,
+        ObjectType.Scene => sceneParent,
+        ObjectType.Obstacle => obstacleParent,
+        ObjectType.Coin => coinParent,
+        ObjectType.PowerUp => powerUpParent,
+        _ => null,
+    };
+
     public void assignParent(InfiniteObject infiniteObject, ObjectType objectType)
     {
-        switch (objectType)
-        {
-            case ObjectType.Platform: infiniteObject.setParent(platformParent); break;
-            case ObjectType.Scene: infiniteObject.setParent(sceneParent); break;
-            case ObjectType.Obstacle: infiniteObject.setParent(obstacleParent); break;
-            case ObjectType.Coin: infiniteObject.setParent(coinParent); break;
-            case ObjectType.PowerUp: infiniteObject.setParent(powerUpParent); break;
-        }
+        if (objectType is >= ObjectType.Platform and < ObjectType.Last) infiniteObject.setParent(holderOf(objectType));
     }
 
     /// <summary>
