@@ -143,24 +143,22 @@ internal static class TrackRules
 
     /// <summary>Gaps of every section keep <see cref="GapAfterBoost"/> after the start of a boost straight of any section.</summary>
     public static void keepGapsOutOfDashes(IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> boosts)
-    {
-        foreach (PlatformObject gap in gaps)
-        {
-            foreach (PlatformObject boost in boosts)
-                avoid(gap, boost, GapAfterBoost, 0);
-        }
-    }
+        => keepGapsAfter(gaps, boosts, static _ => GapAfterBoost);
 
     /// <summary>
     /// Gaps keep a straight's length of trail after a turn of any section: the branch is seen only once the turn has
     /// come in, and a hole on the first piece past the corner left under half a second to jump it at speed.
     /// </summary>
     public static void keepGapsAwayFromCorners(IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> turns)
+        => keepGapsAfter(gaps, turns, static turn => (int)(turn.overrideSize.Z + RunLevel.GapAfterCorner));
+
+    // Every gap starts at least this far (start to start) after each of the pieces.
+    private static void keepGapsAfter(IReadOnlyList<PlatformObject> gaps, IReadOnlyList<PlatformObject> pieces, Func<PlatformObject, int> startToStart)
     {
         foreach (PlatformObject gap in gaps)
         {
-            foreach (PlatformObject turn in turns)
-                avoid(gap, turn, (int)(turn.overrideSize.Z + RunLevel.GapAfterCorner), 0);
+            foreach (PlatformObject piece in pieces)
+                avoid(gap, piece, startToStart(piece), 0);
         }
     }
 
