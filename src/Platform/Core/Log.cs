@@ -76,10 +76,12 @@ public static class Log
     }
 
     /// <summary>Starts collecting the lines written from now on, until the capture is disposed; room for
-    /// <paramref name="capacity"/> lines is made at once, so that a long capture does not grow while it collects.</summary>
-    public static LogCapture Capture(int capacity = 0)
+    /// <paramref name="capacity"/> lines is made at once, so that a long capture does not grow while it collects.
+    /// Only lines of <paramref name="least"/> and above are kept: a capture that watches for problems during long
+    /// play keeps just the warnings and errors, and does not grow with every line of progress.</summary>
+    public static LogCapture Capture(int capacity = 0, LogLevel least = LogLevel.Info)
     {
-        var capture = new LogCapture(capacity);
+        var capture = new LogCapture(capacity, least);
         lock (gate) captures.Add(capture);
         return capture;
     }

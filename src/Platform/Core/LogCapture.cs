@@ -5,8 +5,13 @@ public sealed class LogCapture : IDisposable
 {
     private readonly Lock gate = new();
     private readonly List<LogEntry> collected;
+    private readonly LogLevel least;
 
-    internal LogCapture(int capacity) => collected = new List<LogEntry>(Math.Max(0, capacity));
+    internal LogCapture(int capacity, LogLevel least)
+    {
+        collected = new List<LogEntry>(Math.Max(0, capacity));
+        this.least = least;
+    }
 
     /// <summary>A snapshot of the lines collected so far, oldest first.</summary>
     public IReadOnlyList<LogEntry> entries
@@ -55,6 +60,7 @@ public sealed class LogCapture : IDisposable
 
     internal void Add(LogEntry entry)
     {
+        if (entry.level < least) return;
         lock (gate) collected.Add(entry);
     }
 }

@@ -37,6 +37,19 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
+    public void A_capture_for_problems_keeps_only_warnings_and_errors()
+    {
+        using var problems = Log.Capture(least: LogLevel.Warning);
+
+        Log.Info("left lane");
+        Log.Warning("no sound device");
+        Log.Info("right lane");
+        Log.Error("could not save");
+
+        Assert.Equal(["no sound device", "could not save"], problems.entries.Select(entry => entry.message));
+    }
+
+    [Fact]
     public void NestedCapturesEachSeeOnlyTheLinesOfTheirLifetime()
     {
         using var outer = Log.Capture();
