@@ -247,6 +247,18 @@ public sealed class Animation : Behaviour, IAnimationPlayer
         poses.Apply(pose);
     }
 
+    // A pooled clone can wait a long time before it first plays (a crate until it is broken); its nodes, bindings and
+    // pose room are found and made when it is cloned, so that its first play does not allocate.
+    internal override void PrepareClone()
+    {
+        if (stateList.Count == 0) return;
+        PoseRig poses = EnsureRig();
+        pose.EnsureSize(poses.count);
+        mix.EnsureSize(poses.count);
+        snapshot.EnsureSize(poses.count);
+        poses.ReserveScratch();
+    }
+
     // Binding every clip before the first write gives the rig each node's rest pose.
     private PoseRig EnsureRig()
     {

@@ -187,6 +187,18 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         EnterDefault();
     }
 
+    // A pooled clone can wait a long time before its first frame on screen; its nodes, bindings and pose room are
+    // found and made when it is cloned, so that its first appearance in play does not allocate.
+    internal override void PrepareClone()
+    {
+        if (!Prepare()) return;
+        int count = rig!.count;
+        pose.EnsureSize(count);
+        fadeSource.EnsureSize(count);
+        snapshot.EnsureSize(count);
+        rig.ReserveScratch();
+    }
+
     private bool Prepare()
     {
         AnimatorController? wanted = controller;

@@ -41,6 +41,9 @@ internal sealed class PoseRig
         return slots;
     }
 
+    /// <summary>Makes the room for the rig's own sampling buffer ahead of its first use.</summary>
+    internal void ReserveScratch() => scratch.EnsureSize(count);
+
     /// <summary>Forgets every binding after putting the driven nodes back at rest; the next use finds the nodes again.</summary>
     internal void Reset()
     {

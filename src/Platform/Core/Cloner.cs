@@ -38,6 +38,8 @@ internal static class Cloner
 
         foreach ((Component from, Component to) in pairs)
             CopySettings(from, to, map);
+        foreach ((_, Component to) in pairs)
+            to.PrepareClone();
 
         if (position.HasValue || rotation.HasValue)
         {

@@ -14,6 +14,10 @@ public abstract class Component : EngineObject
 
     internal GameObject? gameObjectOrNull => owner;
 
+    /// <summary>Called on each component of a fresh clone once the whole clone is built and set, before it goes live:
+    /// the place to make ahead what a component would otherwise make the first time it runs in play.</summary>
+    internal virtual void PrepareClone() { }
+
     /// <summary>The transform of the object.</summary>
     public Transform transform => gameObject.transform;
 

@@ -4,12 +4,23 @@ namespace Lumberkip.Platform;
 /// The timed calls of one engine (<c>Invoke</c>, <c>InvokeRepeating</c>), kept in order of their due game time.
 /// They run after <c>Update</c>; a repeating call runs at most once a frame.
 /// </summary>
-internal sealed class TimedCallScheduler(Engine engine)
+internal sealed class TimedCallScheduler
 {
-    private readonly List<TimedCall> due = new(32);
+    // Room for this many calls pending at once is made with the engine, so that a game start that sets off a handful
+    // of timers together does not make their records in play.
+    private const int ReservedCalls = 32;
+
+    private readonly Engine engine;
+    private readonly List<TimedCall> due = new(ReservedCalls);
     private readonly List<TimedCall> repeatLater = new(8);
-    private readonly Stack<TimedCall> spare = new();
+    private readonly Stack<TimedCall> spare = new(ReservedCalls);
     private long nextStamp;
+
+    internal TimedCallScheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (int i = 0; i < ReservedCalls; i++) spare.Push(new TimedCall());
+    }
 
     internal int count => due.Count;
 

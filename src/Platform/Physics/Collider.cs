@@ -33,6 +33,7 @@ public abstract class Collider : Behaviour
     internal Quaternion relativeRotation = Quaternion.Identity;
     internal JVector sweepFromPosition;
     internal JBoundingBox sweptBox;
+    internal bool bodyCounted;
 
     /// <summary>Whether the collider only reports overlaps; switching it ends the collider's current contacts.</summary>
     public bool isTrigger
@@ -95,6 +96,8 @@ public abstract class Collider : Behaviour
         primitive = CreatePrimitive(Vector3.Abs(transform.lossyScale));
         shape = new ColliderShape(this, primitive);
     }
+
+    internal override void PrepareClone() => PhysicsWorld.For(gameObject.engine).ReserveForClone(this);
 
     /// <inheritdoc/>
     protected sealed override void OnEnable() => PhysicsWorld.For(gameObject.engine).AddCollider(this);

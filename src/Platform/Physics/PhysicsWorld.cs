@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Rigidbody> bodies = new(32);
     // Bodies of the simulation that nothing uses, parked as static bodies without shapes: colliders and rigid bodies
     // that come and go (pooled pieces of a level) take them again instead of making new ones.
-    private readonly Stack<RigidBody> spareBodies = new();
+    private readonly Stack<RigidBody> spareBodies = new(64);
     private readonly List<Collider> scratch = new();
     private readonly uint[] layerMatrix = new uint[LayerMask.LayerCount];
     private readonly ContactTracker tracker;
@@ -33,6 +33,10 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly DynamicTree.RayCastFilterPost rayHit;
     private int rayLayers;
     private int nextId = 1;
+    // Simulation bodies made so far, and the colliders and rigid bodies of the scene known to need one at times (one
+    // each: a static collider has its own, a rigid body has one): see ReserveForClone.
+    private int madeBodies;
+    private int knownParts;
 
     private PhysicsWorld(Engine engine)
     {
@@ -50,6 +54,7 @@ public sealed class PhysicsWorld : IEngineSystem
         rayCandidate = AcceptRayCandidate;
         rayHit = AcceptRayHit;
         ReserveContactPairs();
+        ReserveMovedProxies();
     }
 
     /// <summary>Gravity applied to every body that uses it, from the next step on.</summary>
@@ -100,7 +105,47 @@ public sealed class PhysicsWorld : IEngineSystem
     public void FrameStart() => quietRemovals = false;
 
     /// <inheritdoc/>
-    public void SceneUnloading() => quietRemovals = true;
+    public void SceneUnloading()
+    {
+        quietRemovals = true;
+        // The old scene's bodies all come back to the store, where the new scene's parts find them.
+        knownParts = 0;
+    }
+
+    /// <summary>
+    /// A collider or rigid body was cloned (a pool's clone, kept switched off perhaps for a long while): its shape, a
+    /// simulation body and room in the world's lists are made now, in the frame that makes objects, so that switching
+    /// on more pieces at once than ever before, deep into a long run, does not allocate.
+    /// </summary>
+    internal void ReserveForClone(Collider c)
+    {
+        Count(ref c.bodyCounted);
+        c.PrepareShape();
+        colliders.EnsureCapacity(knownParts);
+        shapesById.EnsureCapacity(knownParts);
+    }
+
+    /// <inheritdoc cref="ReserveForClone(Collider)"/>
+    internal void ReserveForClone(Rigidbody rb)
+    {
+        Count(ref rb.bodyCounted);
+        bodies.EnsureCapacity(knownParts);
+    }
+
+    // Parts are counted when cloned or, for the others, when first switched on; there are always at least as many
+    // bodies as counted parts, so the store is never empty when a part switches on. (Parts that outlive a scene are
+    // not counted again in the next; the two placeholder bodies and the slack cover them.)
+    private const int BodySlack = 8;
+
+    private void Count(ref bool counted)
+    {
+        if (counted) return;
+        counted = true;
+        knownParts++;
+        while (madeBodies < knownParts + BodySlack) spareBodies.Push(TakeBody(fresh: true));
+        // Every body may be back in the store at once (a whole stretch of pieces switched off together).
+        spareBodies.EnsureCapacity(madeBodies);
+    }
 
     /// <inheritdoc/>
     public void FixedStep(float deltaTime)
@@ -198,6 +243,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (c.world is not null) return;
         c.world = this;
+        Count(ref c.bodyCounted);
         if (c.physicsId == 0) c.physicsId = nextId++;
         Transform t = c.transform;
         c.cachedTransform = t;
@@ -253,6 +299,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (rb.world is not null) return;
         rb.world = this;
+        Count(ref rb.bodyCounted);
         Transform t = rb.transform;
         rb.cachedTransform = t;
         RigidBody b = TakeBody();
@@ -445,9 +492,10 @@ public sealed class PhysicsWorld : IEngineSystem
         NoteMovedStatic(c);
     }
 
-    private RigidBody TakeBody()
+    private RigidBody TakeBody(bool fresh = false)
     {
-        if (spareBodies.Count > 0) return spareBodies.Pop();
+        if (!fresh && spareBodies.Count > 0) return spareBodies.Pop();
+        madeBodies++;
         RigidBody b = simulation.CreateRigidBody();
         b.MotionType = MotionType.Static;
         ReserveContacts(b);
@@ -509,6 +557,26 @@ public sealed class PhysicsWorld : IEngineSystem
         for (int i = 0; i < made.Length; i++) simulation.Remove(made[i]);
         spareBodies.Push(second);
         spareBodies.Push(first);
+    }
+
+    // The broad phase lists the shapes that left their padded boxes in a step in a bag that starts with room for 4 and
+    // doubles when full: a whole line of coins pulled in by a magnet moves more at once than play had ever moved before.
+    // The bag is internal to the simulation library (of the pinned version); if it is not found, the first such step
+    // makes its room itself.
+    private const int ReservedMovedProxies = 256;
+
+    private static readonly System.Reflection.FieldInfo? movedProxiesField = typeof(DynamicTree).GetField("movedProxies", Internal);
+
+    private void ReserveMovedProxies()
+    {
+        object? bag = movedProxiesField?.GetValue(simulation.DynamicTree);
+        System.Reflection.FieldInfo? arrayField = bag?.GetType().GetField("array", Internal);
+        if (arrayField?.GetValue(bag) is IDynamicTreeProxy[] array && array.Length < ReservedMovedProxies)
+        {
+            var room = new IDynamicTreeProxy[ReservedMovedProxies];
+            Array.Copy(array, room, array.Length);
+            arrayField.SetValue(bag, room);
+        }
     }
 
     private void Detach(Collider c)

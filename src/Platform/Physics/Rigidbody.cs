@@ -37,6 +37,7 @@ public sealed class Rigidbody : Behaviour
     }
 
     // The state below belongs to the physics world while the body is registered with it.
+    internal bool bodyCounted;
     internal PhysicsWorld? world;
     internal RigidBody? body;
     internal readonly List<Collider> colliders = new(2);
@@ -316,6 +317,8 @@ public sealed class Rigidbody : Behaviour
 
     /// <inheritdoc/>
     protected override void OnEnable() => PhysicsWorld.For(gameObject.engine).AddBody(this);
+
+    internal override void PrepareClone() => PhysicsWorld.For(gameObject.engine).ReserveForClone(this);
 
     /// <inheritdoc/>
     protected override void OnDisable() => world?.RemoveBody(this);

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Lumberkip.Platform;
 
 namespace Lumberkip.Platform.Tests.Core;
@@ -50,21 +51,21 @@ public class FirstUseAllocationTests
     }
 
     [Fact]
-    public void A_prepared_timed_call_made_and_run_for_the_first_time_allocates_nothing()
+    public void Prepared_timed_calls_made_and_run_for_the_first_time_allocate_nothing_even_many_at_once()
     {
         using var host = new HeadlessHost(1, frameTime: 0.02f);
-        var timer = new GameObject("Timer").AddComponent<Timer>();
-        // The scheduler's own room for calls comes with its first use by anyone.
+        var timers = new Timer[16];
+        for (int i = 0; i < timers.Length; i++) timers[i] = new GameObject($"Timer {i}").AddComponent<Timer>();
         new GameObject("Other").AddComponent<Timer>().arm(0f);
         host.Step(2);
 
         long allocated = allocatedBy(() =>
         {
-            timer.arm(0.1f);
-            host.Step(10);
+            for (int i = 0; i < timers.Length; i++) timers[i].arm(0.1f + 0.01f * i);
+            host.Step(20);
         });
 
-        Assert.Equal(1, timer.rings);
+        Assert.All(timers, t => Assert.Equal(1, t.rings));
         Assert.Equal(0, allocated);
     }
 
@@ -91,6 +92,54 @@ public class FirstUseAllocationTests
 
         Assert.Equal((1, 1), (byName, byGroup));
         Assert.Same(holder, child.parent);
+        Assert.Equal(0, allocated);
+    }
+
+    // A pool clones its pieces when it needs more and may keep them switched off for minutes: a crate waits until the
+    // track lays it, its break animation until it is hit. Switching on and playing more clones than were ever on
+    // before must find their shapes, simulation bodies and animation rigs made with the clones.
+    [Fact]
+    public void Clones_kept_off_then_switched_on_and_played_together_for_the_first_time_allocate_nothing()
+    {
+        using var host = new HeadlessHost(1, frameTime: 0.02f);
+        var template = new GameObject("Crate");
+        template.AddComponent<BoxCollider>();
+        new GameObject("Lid", template.transform);
+        var clip = new AnimationClip("Break") { length = 0.5f };
+        clip.SetPositionCurves("Lid", null, AnimationCurve.Linear(0f, 0f, 0.5f, 1f), null);
+        var animation = template.AddComponent<Animation>();
+        animation.playAutomatically = false;
+        animation.AddClip(clip, "Break");
+        template.SetActive(false);
+
+        // One clone on and broken first, to warm the code up.
+        GameObject first = EngineObject.Instantiate(template);
+        first.SetActive(true);
+        first.GetComponent<Animation>()!.Play("Break");
+        host.Step(30);
+        first.SetActive(false);
+
+        var clones = new GameObject[24];
+        for (int i = 0; i < clones.Length; i++)
+        {
+            clones[i] = EngineObject.Instantiate(template);
+            clones[i].transform.position = new Vector3(0f, 0f, 3f * i);
+        }
+
+        host.Step(2);
+
+        long allocated = allocatedBy(() =>
+        {
+            for (int i = 0; i < clones.Length; i++)
+            {
+                clones[i].SetActive(true);
+                clones[i].GetComponent<Animation>()!.Play("Break");
+            }
+
+            host.Step(30);
+        });
+
+        Assert.All(clones, c => Assert.Equal(1f, c.transform.Find("Lid")!.localPosition.Y, 0.01f));
         Assert.Equal(0, allocated);
     }
 }

@@ -182,4 +182,56 @@ public class ContactTests
         Assert.True(runner.transform.position.Z > 10f, $"the runner crossed many pieces, got to {runner.transform.position.Z}");
         Assert.Equal(0L, allocated);
     }
+
+    // A coin magnet pulls a whole line of coins onto the runner at once: more shapes change body and move in one step
+    // than play ever moved before. That first time must not allocate either.
+    [Fact]
+    public void A_line_of_triggers_pulled_onto_a_runner_at_once_allocates_nothing()
+    {
+        using HeadlessHost host = NewHost();
+        Shapes.Box("floor", new Vector3(0f, -0.5f, 20f), new Vector3(4f, 1f, 80f));
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 0.5f, 0f));
+        runner.ReserveColliders(40);
+        runner.transform.ReserveChildren(40);
+        var coins = new List<Transform>();
+        for (int i = 0; i < 33; i++)
+        {
+            var coin = new GameObject($"coin {i}");
+            coin.transform.position = new Vector3(i % 2 == 0 ? 6f : -6f, 4f, 10f + i);
+            var sphere = coin.AddComponent<SphereCollider>();
+            sphere.isTrigger = true;
+            sphere.radius = 0.3f;
+            coins.Add(coin.transform);
+        }
+
+        var pulled = new List<Transform>(coins.Count);
+        Shapes.EveryStep(() =>
+        {
+            runner.velocity = new Vector3(0f, runner.velocity.Y, 10f);
+            for (int i = 0; i < pulled.Count; i++) pulled[i].localPosition = Vector3.Lerp(pulled[i].localPosition, new Vector3(0f, 1f, 0f), 0.2f);
+        });
+
+        // One coin flies in first and is put back down, to warm the code up.
+        host.StepSeconds(0.5f);
+        coins[0].SetParent(runner.transform, true);
+        pulled.Add(coins[0]);
+        host.StepSeconds(0.5f);
+        pulled.Clear();
+        coins[0].SetParent(null, true);
+        coins[0].position = new Vector3(6f, 4f, 0f);
+        host.StepSeconds(0.5f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i < coins.Count; i++)
+        {
+            coins[i].SetParent(runner.transform, true);
+            pulled.Add(coins[i]);
+        }
+
+        host.StepSeconds(1f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(pulled.TrueForAll(c => Vector3.Distance(c.localPosition, new Vector3(0f, 1f, 0f)) < 0.5f), "every coin reached the runner");
+        Assert.Equal(0L, allocated);
+    }
 }
