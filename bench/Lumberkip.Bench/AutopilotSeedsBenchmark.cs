@@ -30,6 +30,7 @@ public static class AutopilotSeedsBenchmark
             host.LoadScene(Run3DScene.Name);
             Autopilot pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
             pilot.skill = 1f;
+            pilot.reportHits = true;
             host.Step(2);
             GameManager manager = GameManager.instance!;
             DataManager data = DataManager.instance!;

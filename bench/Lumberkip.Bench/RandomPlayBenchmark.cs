@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lumberkip.Game;
 using Lumberkip.Platform;
 
@@ -36,9 +37,12 @@ internal static class RandomPlayBenchmark
         }
 
         Console.WriteLine("3D run played by random keys (headless, seeded, one 0.02 s physics step per frame, 10 minutes of game time)");
+        // Nor may a collection run in the background while play goes on: it makes the runtime allocate now and then
+        // in whatever frame is running.
+        GCSettings.LatencyMode = GCLatencyMode.Batch;
         using var host = new HeadlessHost(seed: 77, frameTime: FrameTime, throwOnError: false);
-        // Room for every line of the ten minutes, so that the capture itself does not allocate while measured.
-        using LogCapture log = Log.Capture(capacity: 1 << 16);
+        // Only the problems are kept, so that the capture itself does not grow while measured.
+        using LogCapture log = Log.Capture(capacity: 64, least: LogLevel.Warning);
         host.RegisterScene(Run3DScene.Name, Run3DScene.build);
         host.LoadScene(Run3DScene.Name);
         TouchEmulation.Enable(host.engine);

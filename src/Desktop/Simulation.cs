@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Runtime;
 using Lumberkip.Game;
 using Lumberkip.Platform;
 
@@ -29,13 +30,19 @@ internal static class Simulation
         // passed on after each run.
         bool toStandardError = Log.toStandardError;
         Log.toStandardError = false;
+        // A simulation is batch work, and the figures must not depend on the clock: a collection running in the
+        // background while play goes on makes the runtime allocate, now and then, in whatever frame is running.
+        GCLatencyMode latency = GCSettings.LatencyMode;
+        GCSettings.LatencyMode = GCLatencyMode.Batch;
         try
         {
-            using LogCapture log = Log.Capture();
+            // Only problems are passed on; the lines of progress of a long career would fill the capture.
+            using LogCapture log = Log.Capture(capacity: 64, least: LogLevel.Warning);
             return Play(options, output, problems, log);
         }
         finally
         {
+            GCSettings.LatencyMode = latency;
             Log.toStandardError = toStandardError;
         }
     }

@@ -94,7 +94,7 @@ internal sealed class SimulationReport(SimulationOptions options)
         output.WriteLine(string.Create(c, $"  speed         {gameSeconds:F1} game s in {realSeconds:F2} real s: {realTimeRatio:F1} x real time"));
         output.WriteLine(measuredFrames == 0
             ? "  allocation    not measured: the first run is the warm-up"
-            : string.Create(c, $"  allocation    {bytesPerFrame:F1} bytes per frame after the first run ({measuredFrames} frames); while running {runningBytesPerFrame:F1} ({runningFrames} frames), {steadyBytesPerFrame:F1} without new objects ({steadyFrames} frames)"));
+            : string.Create(c, $"  allocation    {bytesPerFrame:F1} bytes per frame after the first run ({measuredFrames} frames); while running {runningBytesPerFrame:F1} ({runningFrames} frames), {steadyBytesPerFrame:F1} without new objects ({steadyFrames} frames, {steadyBytes} bytes in all)"));
         output.WriteLine(string.Create(c, $"  log           {Counted(warnings, "warning")}, {Counted(errors, "error")}"));
     }
 

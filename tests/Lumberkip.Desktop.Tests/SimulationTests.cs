@@ -53,7 +53,7 @@ public sealed partial class SimulationTests
         Assert.Matches(@"^  ladder        \d+ steps? completed, step \d+ is next$", summary[4]);
         Assert.Matches(@"^  coins         \d+ collected in the runs, \d+ stored with the ladder's rewards$", summary[5]);
         Assert.Matches(@"^  speed         \d+\.\d game s in \d+\.\d\d real s: \d+\.\d x real time$", summary[6]);
-        Assert.Matches(@"^  allocation    \d+\.\d bytes per frame after the first run \(\d+ frames\); while running \d+\.\d \(\d+ frames\), \d+\.\d without new objects \(\d+ frames\)$", summary[7]);
+        Assert.Matches(@"^  allocation    \d+\.\d bytes per frame after the first run \(\d+ frames\); while running \d+\.\d \(\d+ frames\), \d+\.\d without new objects \(\d+ frames, \d+ bytes in all\)$", summary[7]);
         Assert.Equal("  log           0 warnings, 0 errors", summary[8]);
         Assert.Equal(9, summary.Length);
 

@@ -138,8 +138,13 @@ public class Autopilot : Behaviour
     /// <summary>Told of every swipe played: its direction, when it was decided and when it was played (real seconds).</summary>
     public Action<SwipeDirection, float, float>? swiped;
 
-    /// <summary>What the hero ran into, one line per hit, with the pieces around it; for reports of failed runs.</summary>
+    /// <summary>What the hero ran into, one line per hit, with the pieces around it; for reports of failed runs.
+    /// Written only while <see cref="reportHits"/> is on.</summary>
     public List<string> incidents = new();
+
+    /// <summary>Whether each hit is written into <see cref="incidents"/>. Each report is a new text, so it stays off in
+    /// play, demonstrations and simulations, which measure that a run allocates nothing.</summary>
+    public bool reportHits;
 
     private readonly Hazard[] hazards = new Hazard[MaxHazards];
     private int hazardCount;
@@ -173,13 +178,17 @@ public class Autopilot : Behaviour
     private int obstacleLayer = -1;
     private int platformLayer = -1;
 
-    // Plan tables, grown on demand and kept, so that planning allocates nothing frame after frame.
-    private float[] hard = [], soft = [];
-    private bool[] pitAt = [], nearPit = [], noJump = [], noSideways = [];
-    private float[] phaseBottom = [];
-    private int[] phaseNext = [], phaseSlam = [];
-    private float[] costA = [], costB = [];
-    private int[] firstA = [], firstB = [], waitA = [], waitB = [], stampA = [], stampB = [], listA = [], listB = [];
+    // Plan tables, made at their largest with the pilot (a plan's steps and flight phases are bounded), so that
+    // planning never allocates, not even the first time a fast, long flight needs the whole of them.
+    private const int MaxPhases = 1 + 2 * MaxFlight + MaxDescent + MaxSettle;
+    private const int MaxStates = 3 * MaxPhases;
+    private float[] hard = new float[3 * MaxPlanSteps], soft = new float[3 * MaxPlanSteps];
+    private bool[] pitAt = new bool[MaxPlanSteps], nearPit = new bool[MaxPlanSteps], noJump = new bool[MaxPlanSteps], noSideways = new bool[MaxPlanSteps];
+    private float[] phaseBottom = new float[MaxPhases];
+    private int[] phaseNext = new int[MaxPhases], phaseSlam = new int[MaxPhases];
+    private float[] costA = new float[MaxStates], costB = new float[MaxStates];
+    private int[] firstA = new int[MaxStates], firstB = new int[MaxStates], waitA = new int[MaxStates], waitB = new int[MaxStates];
+    private int[] stampA = new int[MaxStates], stampB = new int[MaxStates], listA = new int[MaxStates], listB = new int[MaxStates];
     private int stamp;
     private int settleFrom = int.MaxValue;
     private PlanBasis lastBasis;
@@ -289,7 +298,7 @@ public class Autopilot : Behaviour
     private void noteHits(PlayerController hero)
     {
         int collisions = DataManager.instance?.collisions ?? 0;
-        if (collisions > lastCollisions)
+        if (reportHits && collisions > lastCollisions)
         {
             // The crash effect sticks to the obstacle that was hit.
             Transform? hit = hero.collisionParticleSystem?.transform.parent;

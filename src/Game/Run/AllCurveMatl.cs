@@ -29,6 +29,7 @@ public class AllCurveMatl : Behaviour
     protected override void Start()
     {
         GameEventManager.GameStart += GameStart;
+        PrepareInvoke(nameof(MatlSet));
         setCurve(0f);
         matlSwitch = false;
         Log.Info("Started");

@@ -15,6 +15,7 @@ public sealed class AutopilotTests
         host.LoadScene(Run3DScene.Name);
         Autopilot pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.skill = skill;
+        pilot.reportHits = true;
         host.Step(2);
         return (host, pilot);
     }
