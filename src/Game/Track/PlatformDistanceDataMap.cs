@@ -9,9 +9,12 @@ public class PlatformDistanceDataMap
     // Scenery that ends within this much of a platform's end counts as having reached it.
     private const float RemovalTolerance = 0.1f;
 
-    public List<float> distances = new();
-    public List<int> localIndexes = new();
-    public List<int> sections = new();
+    // Room for more platforms than are ever laid ahead of the scenery, so that the queue does not grow in play.
+    private const int Room = 64;
+
+    public List<float> distances = new(Room);
+    public List<int> localIndexes = new(Room);
+    public List<int> sections = new(Room);
 
     public void addIndex(float distance, int index, int section)
     {

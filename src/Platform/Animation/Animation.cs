@@ -57,6 +57,8 @@ public sealed class Animation : Behaviour, IAnimationPlayer
         set => systemSlotValue = value;
     }
 
+    bool IAnimationPlayer.systemCounted { get; set; }
+
     /// <summary>Number of states.</summary>
     public int GetClipCount() => stateList.Count;
 
@@ -251,6 +253,7 @@ public sealed class Animation : Behaviour, IAnimationPlayer
     // pose room are found and made when it is cloned, so that its first play does not allocate.
     internal override void PrepareClone()
     {
+        AnimationSystem.For(gameObject.engine).Count(this);
         if (stateList.Count == 0) return;
         PoseRig poses = EnsureRig();
         pose.EnsureSize(poses.count);

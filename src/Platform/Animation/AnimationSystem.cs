@@ -9,6 +9,9 @@ internal sealed class AnimationSystem : IEngineSystem
     private readonly Engine engine;
     private readonly List<IAnimationPlayer?> players = new(32);
     private bool hasHoles;
+    // Players of the scene, counted when cloned or first switched on: the list keeps room for all of them (and the
+    // holes a frame's switching leaves), so that switching on more pooled pieces at once than ever does not grow it.
+    private int knownPlayers;
 
     private AnimationSystem(Engine engine) => this.engine = engine;
 
@@ -25,9 +28,21 @@ internal sealed class AnimationSystem : IEngineSystem
         return system;
     }
 
+    /// <summary>Counts a player of the scene (once) and makes room for it.</summary>
+    internal void Count(IAnimationPlayer player)
+    {
+        if (player.systemCounted) return;
+        player.systemCounted = true;
+        knownPlayers++;
+        players.EnsureCapacity(knownPlayers + knownPlayers / 2 + 16);
+    }
+
+    void IEngineSystem.SceneUnloading() => knownPlayers = 0;
+
     internal void Add(IAnimationPlayer player)
     {
         if (player.systemSlot >= 0) return;
+        Count(player);
         player.systemSlot = players.Count;
         players.Add(player);
     }

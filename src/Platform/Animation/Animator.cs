@@ -78,6 +78,8 @@ public sealed class Animator : Behaviour, IAnimationPlayer
         set => systemSlotValue = value;
     }
 
+    bool IAnimationPlayer.systemCounted { get; set; }
+
     /// <summary>Sets a bool (or trigger) parameter.</summary>
     public void SetBool(string name, bool value)
     {
@@ -191,6 +193,7 @@ public sealed class Animator : Behaviour, IAnimationPlayer
     // found and made when it is cloned, so that its first appearance in play does not allocate.
     internal override void PrepareClone()
     {
+        AnimationSystem.For(gameObject.engine).Count(this);
         if (!Prepare()) return;
         int count = rig!.count;
         pose.EnsureSize(count);

@@ -15,6 +15,9 @@ internal interface IAnimationPlayer
     /// <summary>Slot in the system's list, or -1 when not registered.</summary>
     int systemSlot { get; set; }
 
+    /// <summary>Whether the system has counted the player among the scene's, to keep room for it.</summary>
+    bool systemCounted { get; set; }
+
     /// <summary>Advances playback by the frame's game seconds (scaled) or real seconds, and poses the nodes.</summary>
     void Advance(float scaledDeltaTime, float unscaledDeltaTime);
 }

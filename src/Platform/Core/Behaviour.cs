@@ -28,6 +28,7 @@ public abstract class Behaviour : Component
     internal bool startQueued;
     internal bool live;
     internal bool destroyCalled;
+    internal bool counted;
     internal int updateSlot = -1;
     internal int fixedSlot = -1;
     internal int lateSlot = -1;

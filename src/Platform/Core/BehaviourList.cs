@@ -29,6 +29,12 @@ internal sealed class BehaviourList(BehaviourList.Slot slot)
         items[count++] = behaviour;
     }
 
+    /// <summary>Makes room for this many behaviours, holes included.</summary>
+    internal void EnsureCapacity(int capacity)
+    {
+        if (items.Length < capacity) Array.Resize(ref items, Math.Max(capacity, items.Length * 2));
+    }
+
     internal void Remove(Behaviour behaviour)
     {
         int index = GetSlot(behaviour);

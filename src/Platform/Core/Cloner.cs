@@ -39,7 +39,10 @@ internal static class Cloner
         foreach ((Component from, Component to) in pairs)
             CopySettings(from, to, map);
         foreach ((_, Component to) in pairs)
+        {
+            if (to is Behaviour behaviour) engine.CountBehaviour(behaviour);
             to.PrepareClone();
+        }
 
         if (position.HasValue || rotation.HasValue)
         {

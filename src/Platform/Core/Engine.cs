@@ -20,6 +20,11 @@ public sealed class Engine
     private readonly BehaviourList fixedList = new(BehaviourList.Slot.Fixed);
     private readonly BehaviourList lateList = new(BehaviourList.Slot.Late);
     private readonly BehaviourList guiList = new(BehaviourList.Slot.Gui);
+    // Behaviours of the scene, and those that want each kind of per-frame call, counted when cloned or first switched
+    // on: the start queue and the call lists keep room for all of them (and the holes a frame's switching leaves), so
+    // that switching on more pooled pieces at once than ever before does not grow a list in play.
+    private readonly int[] wantingCalls = new int[4];
+    private int countedBehaviours;
     private readonly List<IEngineSystem> systems = new();
     private bool registryHasHoles;
 
@@ -245,9 +250,29 @@ public sealed class Engine
             Enable(b);
     }
 
+    /// <summary>Counts a behaviour of the scene (once) and makes room for it in the lists it will join.</summary>
+    internal void CountBehaviour(Behaviour b)
+    {
+        if (b.counted) return;
+        b.counted = true;
+        pendingStart.EnsureCapacity(++countedBehaviours + 16);
+        BehaviourTraits.Calls calls = BehaviourTraits.Of(b.GetType());
+        if ((calls & BehaviourTraits.Calls.Update) != 0) Reserve(updateList, BehaviourList.Slot.Update);
+        if ((calls & BehaviourTraits.Calls.FixedUpdate) != 0) Reserve(fixedList, BehaviourList.Slot.Fixed);
+        if ((calls & BehaviourTraits.Calls.LateUpdate) != 0) Reserve(lateList, BehaviourList.Slot.Late);
+        if ((calls & BehaviourTraits.Calls.OnGUI) != 0) Reserve(guiList, BehaviourList.Slot.Gui);
+    }
+
+    private void Reserve(BehaviourList list, BehaviourList.Slot slot)
+    {
+        int wanting = ++wantingCalls[(int)slot];
+        list.EnsureCapacity(wanting + wanting / 2 + 16);
+    }
+
     private void Enable(Behaviour b)
     {
         b.live = true;
+        CountBehaviour(b);
         BehaviourTraits.Calls calls = BehaviourTraits.Of(b.GetType());
         if ((calls & BehaviourTraits.Calls.Update) != 0) updateList.Add(b);
         if ((calls & BehaviourTraits.Calls.FixedUpdate) != 0) fixedList.Add(b);
@@ -409,6 +434,9 @@ public sealed class Engine
         for (int i = 0; i < systems.Count; i++) systems[i].SceneUnloading();
         foreach (GameObject root in RootObjects(includePersistent: false))
             DestroyNow(root);
+        // The lists keep their room for the next scene, which is counted afresh.
+        Array.Clear(wantingCalls);
+        countedBehaviours = 0;
         pendingStart.RemoveAll(static b => b.isDestroyed);
         CompactAll();
         clock.sceneStartTime = clock.time;

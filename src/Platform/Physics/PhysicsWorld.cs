@@ -119,10 +119,8 @@ public sealed class PhysicsWorld : IEngineSystem
     /// </summary>
     internal void ReserveForClone(Collider c)
     {
-        Count(ref c.bodyCounted);
+        Count(c);
         c.PrepareShape();
-        colliders.EnsureCapacity(knownParts);
-        shapesById.EnsureCapacity(knownParts);
     }
 
     /// <inheritdoc cref="ReserveForClone(Collider)"/>
@@ -136,6 +134,16 @@ public sealed class PhysicsWorld : IEngineSystem
     // bodies as counted parts, so the store is never empty when a part switches on. (Parts that outlive a scene are
     // not counted again in the next; the two placeholder bodies and the slack cover them.)
     private const int BodySlack = 8;
+
+    private void Count(Collider c)
+    {
+        if (c.bodyCounted) return;
+        Count(ref c.bodyCounted);
+        colliders.EnsureCapacity(knownParts);
+        shapesById.EnsureCapacity(knownParts);
+        // The whole track moves every step: every static collider may be among the moved ones.
+        movedStatics.EnsureCapacity(knownParts);
+    }
 
     private void Count(ref bool counted)
     {
@@ -243,7 +251,7 @@ public sealed class PhysicsWorld : IEngineSystem
     {
         if (c.world is not null) return;
         c.world = this;
-        Count(ref c.bodyCounted);
+        Count(c);
         if (c.physicsId == 0) c.physicsId = nextId++;
         Transform t = c.transform;
         c.cachedTransform = t;

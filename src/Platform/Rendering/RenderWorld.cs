@@ -17,6 +17,9 @@ public sealed class RenderWorld : IEngineSystem
 
     private readonly Engine engine;
     private readonly List<Renderer> rendererList = new(256);
+    // Renderers of the scene, counted when cloned or first switched on: the list keeps room for all of them, so that
+    // switching on more pooled pieces at once than ever before does not grow it in play.
+    private int knownRenderers;
     private readonly List<Camera> cameraList = new(4);
     private readonly List<Light> lightList = new(2);
     private readonly List<ParticleSystem> particleList = new(16);
@@ -216,9 +219,21 @@ public sealed class RenderWorld : IEngineSystem
         return result;
     }
 
+    /// <summary>Counts a renderer of the scene (once) and makes room for it in the list of live renderers.</summary>
+    internal void Count(Renderer renderer)
+    {
+        if (renderer.worldCounted) return;
+        renderer.worldCounted = true;
+        knownRenderers++;
+        rendererList.EnsureCapacity(knownRenderers + 16);
+    }
+
+    void IEngineSystem.SceneUnloading() => knownRenderers = 0;
+
     internal void Add(Renderer renderer)
     {
         if (renderer.worldSlot >= 0) return;
+        Count(renderer);
         renderer.worldSlot = rendererList.Count;
         rendererList.Add(renderer);
         if (renderer is TrailRenderer trail) trailList.Add(trail);

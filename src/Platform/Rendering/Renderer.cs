@@ -12,6 +12,7 @@ public abstract class Renderer : Behaviour
     [SerializeField] private Material?[] slots = [];
     private bool[] instanced = [];
     internal int worldSlot = -1;
+    internal bool worldCounted;
 
     /// <summary>The first material, shared with every renderer that uses it.</summary>
     public Material? sharedMaterial
@@ -76,6 +77,8 @@ public abstract class Renderer : Behaviour
 
     /// <inheritdoc/>
     protected override void OnEnable() => RenderWorld.For(gameObject.engine).Add(this);
+
+    internal override void PrepareClone() => RenderWorld.For(gameObject.engine).Count(this);
 
     /// <inheritdoc/>
     protected override void OnDisable() => RenderWorld.For(gameObject.engine).Remove(this);

@@ -20,6 +20,11 @@ public class FirstUseAllocationTests
         public void arm(float seconds) => Invoke(nameof(ring), seconds);
     }
 
+    public class Drifter : Behaviour
+    {
+        protected override void Update() => transform.localPosition += new Vector3(0f, 0f, -0.01f);
+    }
+
     private static long allocatedBy(Action action)
     {
         long before = GC.GetAllocatedBytesForCurrentThread();
@@ -96,14 +101,16 @@ public class FirstUseAllocationTests
     }
 
     // A pool clones its pieces when it needs more and may keep them switched off for minutes: a crate waits until the
-    // track lays it, its break animation until it is hit. Switching on and playing more clones than were ever on
-    // before must find their shapes, simulation bodies and animation rigs made with the clones.
+    // track lays it, its break animation until it is hit. Switching on, moving and playing more clones than were ever
+    // on before must find their shapes, simulation bodies, animation rigs and room in every list made with the clones.
     [Fact]
     public void Clones_kept_off_then_switched_on_and_played_together_for_the_first_time_allocate_nothing()
     {
         using var host = new HeadlessHost(1, frameTime: 0.02f);
         var template = new GameObject("Crate");
         template.AddComponent<BoxCollider>();
+        template.AddComponent<MeshRenderer>();
+        template.AddComponent<Drifter>();
         new GameObject("Lid", template.transform);
         var clip = new AnimationClip("Break") { length = 0.5f };
         clip.SetPositionCurves("Lid", null, AnimationCurve.Linear(0f, 0f, 0.5f, 1f), null);
@@ -119,11 +126,12 @@ public class FirstUseAllocationTests
         host.Step(30);
         first.SetActive(false);
 
-        var clones = new GameObject[24];
+        // More than the engine's lists start with room for.
+        var clones = new GameObject[300];
         for (int i = 0; i < clones.Length; i++)
         {
             clones[i] = EngineObject.Instantiate(template);
-            clones[i].transform.position = new Vector3(0f, 0f, 3f * i);
+            clones[i].transform.position = new Vector3(3f * (i % 20), 0f, 3f * (i / 20));
         }
 
         host.Step(2);
