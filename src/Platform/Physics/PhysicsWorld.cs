@@ -25,7 +25,7 @@ public sealed class PhysicsWorld : IEngineSystem
     private readonly List<Rigidbody> bodies = new(32);
     // Bodies of the simulation that nothing uses, parked as static bodies without shapes: colliders and rigid bodies
     // that come and go (pooled pieces of a level) take them again instead of making new ones.
-    private readonly Stack<RigidBody> spareBodies = new(64);
+    private readonly Stack<RigidBody> spareBodies = new();
     private readonly List<Collider> scratch = new();
     private readonly uint[] layerMatrix = new uint[LayerMask.LayerCount];
     private readonly ContactTracker tracker;
@@ -137,22 +137,22 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private void Count(Collider c)
     {
-        if (c.bodyCounted) return;
-        Count(ref c.bodyCounted);
+        if (!Count(ref c.bodyCounted)) return;
         colliders.EnsureCapacity(knownParts);
         shapesById.EnsureCapacity(knownParts);
         // The whole track moves every step: every static collider may be among the moved ones.
         movedStatics.EnsureCapacity(knownParts);
     }
 
-    private void Count(ref bool counted)
+    private bool Count(ref bool counted)
     {
-        if (counted) return;
+        if (counted) return false;
         counted = true;
         knownParts++;
         while (madeBodies < knownParts + BodySlack) spareBodies.Push(TakeBody(fresh: true));
         // Every body may be back in the store at once (a whole stretch of pieces switched off together).
         spareBodies.EnsureCapacity(madeBodies);
+        return true;
     }
 
     /// <inheritdoc/>
