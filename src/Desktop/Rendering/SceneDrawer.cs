@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumberkip.Platform;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
 using Color = Lumberkip.Platform.Color;
 using Material = Lumberkip.Platform.Material;
 
