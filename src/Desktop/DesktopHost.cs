@@ -144,9 +144,17 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             lastFrameTime = Raylib.GetFrameTime();
             engine.Frame(lastFrameTime);
             if (commandLineShot) commandLineShotSaved = renderer.captureSucceeded;
+            if (frames == 0) Log.Info($"The first frame was presented {SecondsSinceLaunch():F2} s after launch.");
             frames++;
             if (last) break;
         }
+    }
+
+    /// <summary>Real seconds since the process started, for the start-up line of the log.</summary>
+    public static double SecondsSinceLaunch()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
     }
 
     private static void Redraw(RaylibRenderer renderer, bool minimised)

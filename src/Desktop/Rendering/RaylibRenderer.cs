@@ -45,6 +45,12 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     /// <summary>Whether the graphics driver rasterises on the processor, so the renderer keeps the fill cost down.</summary>
     public bool softwareRendering { get; }
 
+    /// <summary>Samples per pixel of the window's framebuffer: 1 unless it was made multisampled; 0 when the driver cannot be asked.</summary>
+    public static int samplesPerPixel => GlDriver.samplesPerPixel;
+
+    /// <summary>The graphics driver's name for itself.</summary>
+    public static string driverName => GlDriver.renderer;
+
     /// <summary>Measures text as this renderer draws it, for the engine's layouts.</summary>
     public ITextMeasurer textMeasurer => fonts;
 
