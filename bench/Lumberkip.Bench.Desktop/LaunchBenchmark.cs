@@ -16,6 +16,9 @@ internal static partial class LaunchBenchmark
     /// <summary>The line the empty window prints after its first frame.</summary>
     private const string EmptyPrefix = "presented after ";
 
+    /// <summary>This benchmark program, to start again with other arguments.</summary>
+    public static string Self => Path.Combine(AppContext.BaseDirectory, "Lumberkip.Bench.Desktop.dll");
+
     public static int Run()
     {
         var game = new List<double>();
@@ -77,7 +80,7 @@ internal static partial class LaunchBenchmark
 
     private static double? Empty()
     {
-        string output = Start(Path.Combine(AppContext.BaseDirectory, "Lumberkip.Bench.Desktop.dll"), null, "empty-window");
+        string output = Start(Self, null, "empty-window");
         foreach (string line in output.Split('\n'))
         {
             if (line.StartsWith(EmptyPrefix, StringComparison.Ordinal)) return double.Parse(line[EmptyPrefix.Length..], CultureInfo.InvariantCulture);
@@ -86,7 +89,8 @@ internal static partial class LaunchBenchmark
         return null;
     }
 
-    private static string Start(string dll, string? userDirectory, params string[] args)
+    /// <summary>Runs a program to its end and returns what it printed.</summary>
+    public static string Start(string dll, string? userDirectory, params string[] args)
     {
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
         {

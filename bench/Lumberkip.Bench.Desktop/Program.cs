@@ -1,13 +1,19 @@
 using Lumberkip.Bench.Desktop;
 
 // Window benchmarks of the desktop renderer; run under xvfb-run -a -s "-screen 0 1280x720x24" on a machine without a screen.
-//   (none) or run3d   the real 3D run, played by the autopilot (--msaa: ask for 4x multisampling, as the window once did)
+//   (none)            run3d with 4x multisampling forced on, as the window once always asked, then as the game decides; then launch
+//   run3d             the real 3D run, played by the autopilot (--msaa: force 4x multisampling on)
 //   launch            launch to the first presented frame of the real game, beside an empty window's
 //   scene             a synthetic scene the size of the run's view, far objects at a lower level of detail (--msaa likewise)
 bool multisample = args.Contains("--msaa");
-string mode = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal)) ?? "run3d";
+string? mode = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
 switch (mode)
 {
+    case null:
+        // Each in a process of its own: a window's framebuffer is settled when it is made, and a launch starts cold.
+        Console.Write(LaunchBenchmark.Start(LaunchBenchmark.Self, null, "run3d", "--msaa"));
+        Console.Write(LaunchBenchmark.Start(LaunchBenchmark.Self, null, "run3d"));
+        return LaunchBenchmark.Run();
     case "run3d":
         return Run3DWindowBenchmark.Run(multisample);
     case "launch":

@@ -14,8 +14,8 @@ namespace Lumberkip.Bench.Desktop;
 /// </summary>
 internal static class Run3DWindowBenchmark
 {
-    private const int Width = 1280;
-    private const int Height = 720;
+    private const int Width = RaylibWindow.WindowedWidth;
+    private const int Height = RaylibWindow.WindowedHeight;
     private const int WindowFrames = 3000;
     private const int EmptyFrames = 600;
     private const float LateMark = 1000f;
@@ -29,10 +29,12 @@ internal static class Run3DWindowBenchmark
 
     public static int Run(bool multisample)
     {
+        // The game's own window, settled as the game settles it, unless multisampling is forced as it once always was.
+        SettingsStore settings = SettingsStore.InMemory();
+        if (multisample) settings.SetString(Multisampling.SettingKey, Multisampling.On);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | (multisample ? ConfigFlags.Msaa4xHint : 0));
-        Raylib.InitWindow(Width, Height, "Lumberkip window benchmark");
-        if (!Raylib.IsWindowReady())
+        Log.toStandardError = false;
+        if (!RaylibWindow.Open(settings, vsync: false))
         {
             Console.Error.WriteLine("The benchmark needs a window: run it under xvfb-run.");
             return 3;
@@ -41,7 +43,7 @@ internal static class Run3DWindowBenchmark
         Raylib.SetTargetFPS(0);
         try
         {
-            return Measure(multisample);
+            return Measure(multisample, settings);
         }
         finally
         {
@@ -49,10 +51,10 @@ internal static class Run3DWindowBenchmark
         }
     }
 
-    private static int Measure(bool multisample)
+    private static int Measure(bool multisample, SettingsStore settings)
     {
         using var renderer = new RaylibRenderer();
-        var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1, SettingsStore.InMemory());
+        var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1, settings);
         renderer.Attach(engine);
         engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         engine.scenes.Register(Run3DScene.Name, Run3DScene.build);
@@ -70,7 +72,7 @@ internal static class Run3DWindowBenchmark
         engine.Shutdown();
         FrameTimes empty = EmptyFrame();
 
-        Console.WriteLine($"3D run in the window at {Width}x{Height}, frame cap off, {(multisample ? "4x multisampling asked" : "no multisampling asked")}: {RaylibRenderer.driverName}, {RaylibRenderer.samplesPerPixel} sample(s) per pixel, GL {Rlgl.GetVersion()}");
+        Console.WriteLine($"3D run in the window at {Width}x{Height}, frame cap off, {(multisample ? "4x multisampling forced on" : "multisampling as the game decides")}: {RaylibRenderer.driverName}, {RaylibRenderer.samplesPerPixel} sample(s) per pixel, GL {Rlgl.GetVersion()}");
         Console.WriteLine($"scene load {loadMilliseconds:F0} ms; first frame {early.first:F1} ms");
         Report($"first {WindowFrames} frames (to {earlyDistance:F0} m)", early);
         Report($"{WindowFrames} frames after 1 km (to {lateDistance:F0} m)", late);

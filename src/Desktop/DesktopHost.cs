@@ -41,7 +41,7 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
     public int Run()
     {
         RaylibLog.Install();
-        if (!RaylibWindow.Open())
+        if (!RaylibWindow.Open(settings))
         {
             string reason = RaylibLog.firstWarning ?? "the graphics driver gave no reason";
             FileLog.Error($"The window could not be opened: {reason}");

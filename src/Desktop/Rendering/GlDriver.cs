@@ -11,14 +11,12 @@ namespace Lumberkip.Desktop;
 internal static unsafe class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
-    private const uint GlMultisample = 0x809D;
     private const uint GlSamples = 0x80A9;
 
     // Names in the renderer string of the drivers that draw on the processor.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software rasterizer"];
 
     private static readonly nint LoaderFlush = Find("glad_glFlush");
-    private static readonly nint LoaderDisable = Find("glad_glDisable");
     private static readonly nint LoaderGetString = Find("glad_glGetString");
     private static readonly nint LoaderGetIntegerv = Find("glad_glGetIntegerv");
 
@@ -61,13 +59,6 @@ internal static unsafe class GlDriver
     {
         var flush = (delegate* unmanaged<void>)Read(LoaderFlush);
         if (flush != null) flush();
-    }
-
-    /// <summary>Rasterises with one sample per pixel from now on, whatever the window's buffer holds.</summary>
-    public static void DisableMultisampling()
-    {
-        var disable = (delegate* unmanaged<uint, void>)Read(LoaderDisable);
-        if (disable != null) disable(GlMultisample);
     }
 
     // The loader fills its pointers when the window's context is made, so they are read at each call, not kept.

@@ -32,14 +32,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         texts = new TextDrawer(fonts);
         scene = new SceneDrawer(meshes, textures, texts);
         overlays = new OverlayDrawer(fonts, textures);
-        string driver = GlDriver.renderer;
-        softwareRendering = GlDriver.IsSoftware(driver);
-        if (softwareRendering)
-        {
-            // On the processor every extra sample is paid for in full; the picture is worth more frames than smoother edges.
-            GlDriver.DisableMultisampling();
-            Log.Info($"Drawing in software ({driver}): multisampling is off.");
-        }
+        softwareRendering = GlDriver.IsSoftware(GlDriver.renderer);
     }
 
     /// <summary>Whether the graphics driver rasterises on the processor, so the renderer keeps the fill cost down.</summary>
