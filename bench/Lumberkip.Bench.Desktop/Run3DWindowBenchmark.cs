@@ -84,18 +84,18 @@ internal static class Run3DWindowBenchmark
     private static void Report(string label, Window window)
     {
         Console.WriteLine($"  {label}: {window.times}; worst after the first second {window.worstAfterOpening:F2} ms");
-        Console.WriteLine($"    processor {window.processorMilliseconds:F1} ms per frame; managed {window.bytesPerFrame:F0} bytes per frame after the first second ({window.allocatingFrames} frames allocated); triangles {window.triangles:N0}, draw calls {window.drawCalls}");
+        Console.WriteLine($"    processor {window.processorMilliseconds:F1} ms per frame; managed bytes per frame after the first second {window.bytesPerFrame:F0} ({window.allocatingFrames} frames allocated), in frames that added no object {window.steadyBytesPerFrame:F1} ({window.steadyAllocatingFrames} frames, target 0); triangles {window.triangles:N0}, draw calls {window.drawCalls}");
     }
 
-    private readonly record struct Window(FrameTimes times, double first, double worstAfterOpening, double processorMilliseconds, double bytesPerFrame, int allocatingFrames, int triangles, int drawCalls);
+    private readonly record struct Window(FrameTimes times, double first, double worstAfterOpening, double processorMilliseconds, double bytesPerFrame, int allocatingFrames, double steadyBytesPerFrame, int steadyAllocatingFrames, int triangles, int drawCalls);
 
     private static Window Play(Engine engine, RaylibRenderer renderer, int frames, int godModeAfter)
     {
         var times = new double[frames];
         var triangles = new double[frames];
         var drawCalls = new double[frames];
-        long bytes = 0;
-        int allocating = 0;
+        long bytes = 0, steadyBytes = 0;
+        int allocating = 0, steadyAllocating = 0;
         using var process = Process.GetCurrentProcess();
         TimeSpan processorBefore = process.TotalProcessorTime;
         for (int i = 0; i < frames; i++)
@@ -108,6 +108,7 @@ internal static class Run3DWindowBenchmark
                 GameManager.instance!.godMode = true;
             }
 
+            int objects = engine.objectCount;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Frame(GameFrame);
@@ -115,8 +116,15 @@ internal static class Run3DWindowBenchmark
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (i >= OpeningFrames && allocated > 0)
             {
+                // A frame that adds a piece to a pool allocates the piece; any other should allocate nothing.
+                bool grewPool = engine.objectCount > objects;
                 bytes += allocated;
                 allocating++;
+                if (!grewPool)
+                {
+                    steadyBytes += allocated;
+                    steadyAllocating++;
+                }
             }
 
             triangles[i] = renderer.sceneTriangles;
@@ -128,6 +136,7 @@ internal static class Run3DWindowBenchmark
         double worstLater = 0;
         for (int i = OpeningFrames; i < frames; i++) worstLater = Math.Max(worstLater, times[i]);
         return new Window(FrameTimes.Of(times), times[0], worstLater, processor, (double)bytes / (frames - OpeningFrames), allocating,
+            (double)steadyBytes / (frames - OpeningFrames), steadyAllocating,
             (int)FrameTimes.Median(triangles), (int)FrameTimes.Median(drawCalls));
     }
 

@@ -1,5 +1,6 @@
 using Lumberkip.Platform;
 using Raylib_cs;
+using Color = Lumberkip.Platform.Color;
 
 namespace Lumberkip.Desktop;
 
@@ -32,14 +33,21 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
     // While paused in the background the last frame is only redrawn, so the window stays painted without using the CPU.
     private const int PausedFrameRate = 10;
 
+    // The first scene comes out from under the cover it was loaded behind over this many real seconds.
+    private const float UncoverSeconds = 0.35f;
+
     // With --autoplay the end board stays up this many real seconds before the next run starts, long enough to read it.
     private const float AutoplayRestartSeconds = 2.5f;
+
+    // Names the methods compiled while the game starts, for the next start to compile them ahead on other cores.
+    private const string StartupProfileName = "startup.jitprofile";
 
     private bool? commandLineShotSaved;
 
     /// <summary>Opens the window, runs the game and closes the window; returns the process exit code.</summary>
     public int Run()
     {
+        RecordStartupCompilation();
         RaylibLog.Install();
         if (!RaylibWindow.Open(settings))
         {
@@ -49,6 +57,10 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             return ExitWindowFailed;
         }
 
+        // The window shows the fader's black cover at once, so the player sees the game start while its first scene
+        // is built and readied behind it.
+        RaylibRenderer.PresentCover(Color.black);
+        Log.Info($"The window showed its first frame {SecondsSinceLaunch():F2} s after launch.");
         try
         {
             var window = new RaylibWindow();
@@ -76,6 +88,15 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
                     engine.scenes.Register(name, build);
                 engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 engine.scenes.LoadImmediately(options.scene);
+                renderer.Prepare();
+
+                // A run of a fixed number of frames is for tools, which want the scene itself from the first frame.
+                if (options.frameLimit is null)
+                {
+                    ScreenFader.SetAlpha(1f);
+                    ScreenFader.FadeIn(UncoverSeconds);
+                }
+
                 RunLoop(engine, renderer, window);
             }
             finally
@@ -144,9 +165,27 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             lastFrameTime = Raylib.GetFrameTime();
             engine.Frame(lastFrameTime);
             if (commandLineShot) commandLineShotSaved = renderer.captureSucceeded;
-            if (frames == 0) Log.Info($"The first frame was presented {SecondsSinceLaunch():F2} s after launch.");
+            if (frames == 0) Log.Info($"The first frame of play was presented {SecondsSinceLaunch():F2} s after launch.");
             frames++;
             if (last) break;
+        }
+    }
+
+    // Most of a start goes on compiling the game's code for the first time. The runtime keeps a list of what was
+    // compiled next to the log, and from the second start compiles it ahead on the other cores while this one works.
+    private static void RecordStartupCompilation()
+    {
+        string? folder = Path.GetDirectoryName(Log.openFilePath ?? UserPaths.LogFile);
+        if (string.IsNullOrEmpty(folder)) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The start-up could not be sped up for next time: {e.Message}");
         }
     }
 

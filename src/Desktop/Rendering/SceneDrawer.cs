@@ -5,6 +5,7 @@ using Raylib_cs;
 using BlendMode = Raylib_cs.BlendMode;
 using Color = Lumberkip.Platform.Color;
 using Material = Lumberkip.Platform.Material;
+using Mesh = Lumberkip.Platform.Mesh;
 
 namespace Lumberkip.Desktop;
 
@@ -31,6 +32,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache textures;
     private readonly TextDrawer texts;
     private readonly DrawList list = new();
+    private readonly List<(Mesh mesh, bool opaque, bool textured)> uses = new();
     private readonly SceneProgram?[] programs = new SceneProgram?[SceneShader.VariantCount];
     private readonly uint defaultTexture;
     private Matrix4x4[] instances = new Matrix4x4[512];
@@ -127,6 +129,33 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         Restore();
+    }
+
+    /// <summary>
+    /// Readies everything a scene could draw before its first frame: uploads each mesh and texture, works out the
+    /// hidden triangles of those drawn opaque, and compiles each program its surfaces and its texts use under the
+    /// scene's fog, so that no frame of play stalls on a first use. Adds each mesh to <paramref name="used"/>.
+    /// </summary>
+    public void Prepare(DrawList drawables, HashSet<Mesh> used)
+    {
+        FogMode? fog = RenderSettings.fog ? RenderSettings.fogMode : null;
+        uses.Clear();
+        foreach (ref readonly DrawItem item in drawables.span)
+        {
+            Material material = item.material;
+            uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : defaultTexture;
+            SurfaceState surface = SurfaceState.Of(material, texture);
+            bool textured = texture != defaultTexture;
+            ProgramFor(SceneShader.VariantOf(surface.lit, textured, surface.blended && surface.additive, fog));
+            uses.Add((item.mesh, !surface.blended, textured));
+            used.Add(item.mesh);
+        }
+
+        meshes.Prepare(uses);
+        uses.Clear();
+
+        // Texts are drawn unlit and blended over their font's atlas.
+        ProgramFor(SceneShader.VariantOf(lit: false, textured: true, additive: false, fog));
     }
 
     /// <inheritdoc/>

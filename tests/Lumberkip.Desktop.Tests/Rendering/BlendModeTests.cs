@@ -6,9 +6,12 @@ namespace Lumberkip.Desktop.Tests.Rendering;
 
 public class BlendModeTests
 {
+    /// <summary>The scene of added patches, by its name in <see cref="WindowScenes"/>.</summary>
+    public const string AddedPatches = "AddedPatches";
+
     // Over black: a red wall on the left with a green added patch in front of it and a magenta added box hidden behind
     // it; on the right a near green added patch drawn before a larger far blue one.
-    private static void BuildAddedPatches()
+    internal static void BuildAddedPatches()
     {
         var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
         Camera camera = go.AddComponent<Camera>();
@@ -39,7 +42,7 @@ public class BlendModeTests
     [SkippableFact]
     public void Additive_materials_add_onto_what_is_behind_hide_behind_opaque_ones_and_write_no_depth()
     {
-        using WindowScene shot = WindowScene.Draw(BuildAddedPatches);
+        using WindowScene shot = WindowScene.Draw(AddedPatches);
 
         int greenOnRed = shot.Count(c => c.R > 240 && c.G is > 140 and < 170 && c.B < 15);
         int plainRed = shot.Count(c => c.R > 240 && c.G < 15 && c.B < 15);

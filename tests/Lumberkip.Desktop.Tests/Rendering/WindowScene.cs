@@ -1,4 +1,4 @@
-using Lumberkip.Platform;
+using System.Diagnostics;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 using Image = Raylib_cs.Image;
@@ -6,49 +6,56 @@ using Image = Raylib_cs.Image;
 namespace Lumberkip.Desktop.Tests.Rendering;
 
 /// <summary>
-/// A scene built by a test, drawn by the desktop renderer in a small hidden window of this process, and its last frame
-/// read back; skips the test without a display. For looks no scene of the game shows on its own.
+/// A scene of <see cref="WindowScenes"/> drawn by the desktop renderer in a small window of a child process, and its
+/// last frame read back; skips the test without a display.
 /// </summary>
 internal sealed class WindowScene : IDisposable
 {
     public const int Width = 320;
     public const int Height = 180;
 
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
     private readonly Image image;
 
     private WindowScene(Image image) => this.image = image;
 
-    public static WindowScene Draw(Action build, int frames = 3)
+    public static WindowScene Draw(string scene, int frames = 3)
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
-        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
         string path = Path.Combine(Path.GetTempPath(), $"lumberkip-window-scene-{Guid.NewGuid():N}.png");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(Width, Height, "Window scene");
         try
         {
-            using var renderer = new RaylibRenderer();
-            var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1);
-            renderer.Attach(engine);
-            engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-            engine.scenes.Register("Window scene", build);
-            engine.scenes.LoadImmediately("Window scene");
-            for (int i = 0; i < frames; i++)
-            {
-                if (i == frames - 1) renderer.capturePath = path;
-                engine.Frame(1f / 60f);
-            }
-
-            Assert.True(renderer.captureSucceeded, "The frame could not be read back.");
-            engine.Shutdown();
+            Run("--window-scene", scene, frames.ToString(System.Globalization.CultureInfo.InvariantCulture), path);
             return new WindowScene(Raylib.LoadImage(path));
         }
         finally
         {
-            Raylib.CloseWindow();
             File.Delete(path);
         }
+    }
+
+    /// <summary>Runs one of the checks of <see cref="WindowScenes"/> in a window of its own process; fails with what failed.</summary>
+    public static void RunCheck(string name) => Run("--check", name);
+
+    private static void Run(params string[] args)
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
+        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        start.ArgumentList.Add(typeof(WindowScenes).Assembly.Location);
+        foreach (string arg in args) start.ArgumentList.Add(arg);
+        using Process process = Process.Start(start) ?? throw new InvalidOperationException("The window process did not start.");
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        string error = process.StandardError.ReadToEnd();
+        if (!process.WaitForExit(Patience)) process.Kill(entireProcessTree: true);
+        process.WaitForExit();
+        _ = output.Result;
+        Assert.True(process.ExitCode == 0, $"The window process ended with {process.ExitCode}: {error}");
     }
 
     /// <summary>A pixel counted from the top-left corner.</summary>
