@@ -61,6 +61,12 @@ internal static class Run3DWindowBenchmark
         long loadStart = Stopwatch.GetTimestamp();
         engine.scenes.LoadImmediately(Run3DScene.Name);
         double loadMilliseconds = Stopwatch.GetElapsedTime(loadStart).TotalMilliseconds;
+
+        // As the game does: everything the scene could draw is readied before its first frame.
+        long prepareStart = Stopwatch.GetTimestamp();
+        renderer.Prepare();
+        double prepareMilliseconds = Stopwatch.GetElapsedTime(prepareStart).TotalMilliseconds;
+        int readiedUploads = renderer.staticMeshUploads, readiedSearches = renderer.hiddenFaceSearches;
         new GameObject("Autopilot").AddComponent<Autopilot>();
 
         Window early = Play(engine, renderer, WindowFrames, godModeAfter: 2);
@@ -73,7 +79,7 @@ internal static class Run3DWindowBenchmark
         FrameTimes empty = EmptyFrame();
 
         Console.WriteLine($"3D run in the window at {Width}x{Height}, frame cap off, {(multisample ? "4x multisampling forced on" : "multisampling as the game decides")}: {RaylibRenderer.driverName}, {RaylibRenderer.samplesPerPixel} sample(s) per pixel, GL {Rlgl.GetVersion()}");
-        Console.WriteLine($"scene load {loadMilliseconds:F0} ms; first frame {early.first:F1} ms");
+        Console.WriteLine($"scene load {loadMilliseconds:F0} ms, readied for drawing in {prepareMilliseconds:F0} ms ({readiedUploads} meshes uploaded, {readiedSearches} searched for hidden faces); first frame {early.first:F1} ms");
         Report($"first {WindowFrames} frames (to {earlyDistance:F0} m)", early);
         Report($"{WindowFrames} frames after 1 km (to {lateDistance:F0} m)", late);
         Console.WriteLine($"  empty frame of the same window: {empty}");
@@ -85,9 +91,10 @@ internal static class Run3DWindowBenchmark
     {
         Console.WriteLine($"  {label}: {window.times}; worst after the first second {window.worstAfterOpening:F2} ms");
         Console.WriteLine($"    processor {window.processorMilliseconds:F1} ms per frame; managed bytes per frame after the first second {window.bytesPerFrame:F0} ({window.allocatingFrames} frames allocated), in frames that added no object {window.steadyBytesPerFrame:F1} ({window.steadyAllocatingFrames} frames, target 0); triangles {window.triangles:N0}, draw calls {window.drawCalls}");
+        Console.WriteLine($"    static mesh uploads {window.uploads}, hidden-face searches {window.searches}; slowest frames {window.slowest}");
     }
 
-    private readonly record struct Window(FrameTimes times, double first, double worstAfterOpening, double processorMilliseconds, double bytesPerFrame, int allocatingFrames, double steadyBytesPerFrame, int steadyAllocatingFrames, int triangles, int drawCalls);
+    private readonly record struct Window(FrameTimes times, double first, double worstAfterOpening, double processorMilliseconds, double bytesPerFrame, int allocatingFrames, double steadyBytesPerFrame, int steadyAllocatingFrames, int triangles, int drawCalls, int uploads, int searches, string slowest);
 
     private static Window Play(Engine engine, RaylibRenderer renderer, int frames, int godModeAfter)
     {
@@ -96,6 +103,7 @@ internal static class Run3DWindowBenchmark
         var drawCalls = new double[frames];
         long bytes = 0, steadyBytes = 0;
         int allocating = 0, steadyAllocating = 0;
+        int uploadsBefore = renderer.staticMeshUploads, searchesBefore = renderer.hiddenFaceSearches;
         using var process = Process.GetCurrentProcess();
         TimeSpan processorBefore = process.TotalProcessorTime;
         for (int i = 0; i < frames; i++)
@@ -137,7 +145,15 @@ internal static class Run3DWindowBenchmark
         for (int i = OpeningFrames; i < frames; i++) worstLater = Math.Max(worstLater, times[i]);
         return new Window(FrameTimes.Of(times), times[0], worstLater, processor, (double)bytes / (frames - OpeningFrames), allocating,
             (double)steadyBytes / (frames - OpeningFrames), steadyAllocating,
-            (int)FrameTimes.Median(triangles), (int)FrameTimes.Median(drawCalls));
+            (int)FrameTimes.Median(triangles), (int)FrameTimes.Median(drawCalls),
+            renderer.staticMeshUploads - uploadsBefore, renderer.hiddenFaceSearches - searchesBefore, Slowest(times));
+    }
+
+    // The five slowest frames as "frame: ms", to tell a start-up cost from one that recurs.
+    private static string Slowest(double[] times)
+    {
+        int[] order = Enumerable.Range(0, times.Length).OrderByDescending(i => times[i]).Take(5).ToArray();
+        return string.Join(", ", order.Select(i => $"{i}: {times[i]:F0}"));
     }
 
     // The least a frame of this window costs: clear it and present it.

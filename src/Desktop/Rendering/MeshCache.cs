@@ -29,11 +29,16 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
+    // Entries made ahead for meshes first met in play, such as the particle mesh of a pooled clone made in the frame
+    // it is needed, so that meeting one allocates nothing.
+    private const int SpareEntries = 64;
+
     // Larger meshes are drawn whole: finding their hidden triangles would stall the frame they first appear in.
     private const int MaxTrianglesForHiddenSearch = 20000;
 
     private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<Mesh> released = new(64);
+    private readonly Stack<GpuMesh> spare = new(SpareEntries);
     private readonly MeshScratch scratch = new();
     private GpuVertex[] chunkVertices = [];
     private ushort[] indices = new ushort[3072];
@@ -54,7 +59,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!entries.TryGetValue(mesh, out GpuMesh? entry))
         {
-            entry = new GpuMesh();
+            entry = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             entries[mesh] = entry;
         }
 
@@ -119,6 +124,9 @@ internal sealed unsafe class MeshCache : IDisposable
             if (textured) entry.opaqueChunks = OverOwnVertices(entry, visible[i]);
             else entry.untexturedChunks = OwnChunk(untextured[i]);
         }
+
+        while (spare.Count < SpareEntries) spare.Push(new GpuMesh());
+        entries.EnsureCapacity(entries.Count + SpareEntries);
     }
 
     /// <summary>Lets go of the copies of every mesh but those kept.</summary>
@@ -138,6 +146,7 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!entries.Remove(mesh, out GpuMesh? entry)) return;
         Free(entry);
+        if (spare.Count < SpareEntries) spare.Push(entry);
     }
 
     /// <inheritdoc/>
