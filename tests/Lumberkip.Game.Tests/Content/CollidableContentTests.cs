@@ -29,8 +29,8 @@ public sealed class CollidableContentTests : IDisposable
     [Fact]
     public void EveryCollidableHasItsTriggersOnTheLayerItsContactsAreToldApartBy()
     {
-        int obstacleLayer = LayerMask.NameToLayer(RunLayers.Obstacle), coinLayer = LayerMask.NameToLayer(RunLayers.Coin);
-        int triggerLayer = LayerMask.NameToLayer(RunLayers.TrackTrigger);
+        int obstacleLayer = LayerMask.NameToLayer(GameLayers.Obstacle), coinLayer = LayerMask.NameToLayer(GameLayers.Coin);
+        int triggerLayer = LayerMask.NameToLayer(GameLayers.TrackTrigger);
         Assert.NotEmpty(manager.obstacles);
         foreach (InfiniteObject template in manager.obstacles)
         {
@@ -133,7 +133,7 @@ public sealed class CollidableContentTests : IDisposable
     [Fact]
     public void HolesHaveAPitVolumeUnderTheWalkwayAndAForcedJumpBeforeThemAndCrossingsATurnTriggerBeforeTheirWall()
     {
-        int platformLayer = LayerMask.NameToLayer(RunLayers.Platform), wallLayer = LayerMask.NameToLayer(RunLayers.Wall);
+        int platformLayer = LayerMask.NameToLayer(GameLayers.Platform), wallLayer = LayerMask.NameToLayer(GameLayers.Wall);
         Assert.Equal(2, gaps.Length);
         foreach (PlatformObject gap in gaps)
         {
@@ -183,7 +183,7 @@ public sealed class CollidableContentTests : IDisposable
 
     private static Collider[] obstacleTriggers(InfiniteObject template)
     {
-        int layer = LayerMask.NameToLayer(RunLayers.Obstacle);
+        int layer = LayerMask.NameToLayer(GameLayers.Obstacle);
         return [.. template.GetComponentsInChildren<Collider>(true).Where(c => c.isTrigger && c.gameObject.layer == layer)];
     }
 

@@ -14,7 +14,7 @@ public class HeroContentTests
         using var host = new HeadlessHost(seed: 3);
         GameObject hero = RunHeroes.createTemplates()[character];
 
-        Assert.Equal(LayerMask.NameToLayer(RunLayers.Player), hero.layer);
+        Assert.Equal(LayerMask.NameToLayer(GameLayers.Player), hero.layer);
         CapsuleCollider capsule = hero.GetComponent<CapsuleCollider>()!;
         Assert.Equal(0f, capsule.center.Y - capsule.height / 2f, 4);
         Assert.InRange(capsule.height, 1.7f, 1.9f);
@@ -36,7 +36,7 @@ public class HeroContentTests
 
         GameObject magnet = hero.transform.Find(RunHeroes.CoinMagnetName)!.gameObject;
         Assert.False(magnet.activeSelf);
-        Assert.Equal(LayerMask.NameToLayer(RunLayers.CoinMagnet), magnet.layer);
+        Assert.Equal(LayerMask.NameToLayer(GameLayers.CoinMagnet), magnet.layer);
         Assert.True(magnet.GetComponent<SphereCollider>()!.isTrigger);
 
         PlayerAnimation animation = hero.GetComponent<PlayerAnimation>()!;
@@ -193,7 +193,7 @@ public class HeroContentTests
     {
         using var host = new HeadlessHost(seed: 3, frameTime: 0.02f);
         GameObject template = RunHeroes.createTemplates()[0];
-        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(RunLayers.Platform) };
+        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(GameLayers.Platform) };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 20f);
         GameObject hero = EngineObject.Instantiate(template, Vector3.Zero, Quaternion.Identity);
@@ -289,7 +289,7 @@ public class HeroContentTests
     public void Run_layers_are_six_distinct_layers_that_stay_put_when_defined_again()
     {
         using var host = new HeadlessHost(seed: 3);
-        string[] names = [RunLayers.Platform, RunLayers.Floor, RunLayers.Wall, RunLayers.Obstacle, RunLayers.Player, RunLayers.CoinMagnet];
+        string[] names = [GameLayers.Platform, GameLayers.Floor, GameLayers.Wall, GameLayers.Obstacle, GameLayers.Player, GameLayers.CoinMagnet];
 
         RunLayers.define();
         int[] first = Array.ConvertAll(names, LayerMask.NameToLayer);
@@ -299,8 +299,8 @@ public class HeroContentTests
         Assert.Equal(first, again);
         Assert.Equal(names.Length, first.Distinct().Count());
         Assert.All(first, layer => Assert.InRange(layer, 8, LayerMask.LayerCount - 1));
-        int magnet = LayerMask.NameToLayer(RunLayers.CoinMagnet), player = LayerMask.NameToLayer(RunLayers.Player);
-        Assert.True(Physics.GetIgnoreLayerCollision(magnet, LayerMask.NameToLayer(RunLayers.Platform)));
+        int magnet = LayerMask.NameToLayer(GameLayers.CoinMagnet), player = LayerMask.NameToLayer(GameLayers.Player);
+        Assert.True(Physics.GetIgnoreLayerCollision(magnet, LayerMask.NameToLayer(GameLayers.Platform)));
         Assert.False(Physics.GetIgnoreLayerCollision(magnet, 0));
         foreach (string name in names[..4])
             Assert.False(Physics.GetIgnoreLayerCollision(player, LayerMask.NameToLayer(name)), $"the hero passes through {name}");

@@ -12,8 +12,7 @@ public sealed class Run3DPlayTests
     {
         var host = new HeadlessHost(seed: 9, FrameTime);
         LogCapture log = Log.Capture();
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         // The keys stand in for swipes through synthetic touches, as on the desktop.
         TouchEmulation.Enable(host.engine);
         // The start of the track is left clear, so only what a test puts there is in the way.
@@ -95,7 +94,7 @@ public sealed class Run3DPlayTests
             // The pursuer closes in on the hit.
             Assert.True(ChaseController.instance!.isVisible());
 
-            barrierAhead(12f, RunLayers.Wall, trigger: false);
+            barrierAhead(12f, GameLayers.Wall, trigger: false);
             Assert.True(host.StepUntil(() => !manager.gameActive, host.FramesFor(2f)));
             host.Step(2);
             // The death effect of every cause but a pit.
@@ -132,7 +131,7 @@ public sealed class Run3DPlayTests
             // The run has long passed 25 points: the first step of the ladder is done at the game over and pays 200.
             int storedBefore = Settings.GetInt(StoredKeys.Coins, StoredKeys.CoinsDefault);
             int runCoins = data.levelCoins;
-            barrierAhead(12f, RunLayers.Wall, trigger: false);
+            barrierAhead(12f, GameLayers.Wall, trigger: false);
             Assert.True(host.StepUntil(() => manager.playBTN!.activeSelf, host.FramesFor(20f)));
             Assert.Equal(1, Settings.GetInt(StoredKeys.CurrentMission, StoredKeys.CurrentMissionDefault));
             Assert.Equal(storedBefore + runCoins + 200, Settings.GetInt(StoredKeys.Coins, StoredKeys.CoinsDefault));
@@ -153,7 +152,7 @@ public sealed class Run3DPlayTests
         using (log)
         {
             GameManager manager = GameManager.instance!;
-            barrierAhead(10f, RunLayers.TrackTrigger, trigger: true).AddComponent<DeathTrigger>();
+            barrierAhead(10f, GameLayers.TrackTrigger, trigger: true).AddComponent<DeathTrigger>();
 
             Assert.True(host.StepUntil(() => !manager.gameActive, host.FramesFor(2f)));
             host.Step(2);

@@ -11,8 +11,7 @@ public sealed class Run3DSceneTests
     private static HeadlessHost openRun(int seed)
     {
         var host = new HeadlessHost(seed, FrameTime);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         new GameObject("Autopilot").AddComponent<Autopilot>();
         host.Step(2);
         return host;

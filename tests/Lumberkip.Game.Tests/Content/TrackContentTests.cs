@@ -329,7 +329,7 @@ public sealed class TrackContentTests : IDisposable
     private static float? groundAt(Transform platform, float x, float z)
     {
         Vector3 from = platform.position + new Vector3(x, 10f, z);
-        return Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, 20f, LayerMask.GetMask(RunLayers.Platform)) ? hit.point.Y : null;
+        return Physics.Raycast(from, -Vector3.UnitY, out RaycastHit hit, 20f, LayerMask.GetMask(GameLayers.Platform)) ? hit.point.Y : null;
     }
 
     private static IEnumerable<Transform> childrenOf(Transform node) => Enumerable.Range(0, node.childCount).Select(node.GetChild);

@@ -241,7 +241,7 @@ public class ChaseControllerTests
     public void While_the_hero_jumps_the_pursuer_keeps_to_the_ground_below_its_goal()
     {
         using var chase = new Chase(previewDuration: 10f);
-        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(RunLayers.Platform) };
+        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(GameLayers.Platform) };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 40f);
         chase.pursuer.visibleDistance = Visible + new Vector3(0f, 0.25f, 0f);

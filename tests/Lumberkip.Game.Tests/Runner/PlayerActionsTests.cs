@@ -44,7 +44,7 @@ public sealed class ActionRun : IDisposable
     {
         host = new HeadlessHost(seed: 1, frameTime: 0.02f);
         RunLayers.define();
-        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(RunLayers.Platform) };
+        var ground = new GameObject("Ground") { layer = LayerMask.NameToLayer(GameLayers.Platform) };
         ground.transform.position = new Vector3(0f, -0.5f, 0f);
         ground.AddComponent<BoxCollider>().size = new Vector3(20f, 1f, 40f);
 
@@ -60,7 +60,7 @@ public sealed class ActionRun : IDisposable
     /// <summary>A hero with its body and capsule on the player layer at a place, running at 10 units a second, not yet started.</summary>
     public static PlayerController CreateHero(Vector3 feet, out Rigidbody body, out CapsuleCollider capsule)
     {
-        var go = new GameObject("Hero") { layer = LayerMask.NameToLayer(RunLayers.Player) };
+        var go = new GameObject("Hero") { layer = LayerMask.NameToLayer(GameLayers.Player) };
         go.transform.position = feet;
         body = go.AddComponent<Rigidbody>();
         body.constraints = RigidbodyConstraints.FreezeRotation;
@@ -398,7 +398,7 @@ public class PlayerActionsTests
     public void Running_into_a_wall_ends_the_run_once_as_a_wall_death()
     {
         using var run = new ActionRun();
-        var wall = new GameObject("Barricade") { layer = LayerMask.NameToLayer(RunLayers.Wall) };
+        var wall = new GameObject("Barricade") { layer = LayerMask.NameToLayer(GameLayers.Wall) };
         wall.AddComponent<BoxCollider>().size = new Vector3(6f, 2f, 0.5f);
         wall.transform.position = new Vector3(0f, 1f, 3f);
 

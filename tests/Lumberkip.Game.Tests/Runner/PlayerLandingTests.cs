@@ -12,7 +12,7 @@ public sealed class PlayerLandingTests
         {
             host = new HeadlessHost(seed: 1, frameTime: frameTime);
             RunLayers.define();
-            var planks = new GameObject("Planks") { layer = LayerMask.NameToLayer(RunLayers.Platform) };
+            var planks = new GameObject("Planks") { layer = LayerMask.NameToLayer(GameLayers.Platform) };
             planks.transform.position = new Vector3(0f, walkway, 0f);
             BoxCollider box = planks.AddComponent<BoxCollider>();
             box.center = new Vector3(0f, -0.5f, 0f);
@@ -73,8 +73,7 @@ public sealed class PlayerLandingTests
     {
         // The level's own crossing, alone where the run scene's track was, and a hero of this test's own on it.
         using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         host.Step(2);
         PlayerController.instance!.gameObject.SetActive(false);
         foreach (PlatformObject laid in EngineObject.FindObjectsOfType<PlatformObject>()) laid.gameObject.SetActive(false);

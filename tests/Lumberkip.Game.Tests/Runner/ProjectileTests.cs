@@ -12,7 +12,7 @@ public class ProjectileTests
             manager = new GameObject("Managers").AddComponent<GameManager>();
             // Only its pause event is wanted: it must not spawn a hero or start a run.
             manager.enabled = false;
-            hero = new GameObject("Hero") { layer = LayerMask.NameToLayer(RunLayers.Player) };
+            hero = new GameObject("Hero") { layer = LayerMask.NameToLayer(GameLayers.Player) };
             hero.AddComponent<PlayerController>().enabled = false;
             ProjectileObject template = RunPursuer.createProjectileTemplate();
             template.speed = speed;
@@ -212,7 +212,7 @@ public class ProjectileTests
     public void A_projectile_breaks_a_destructible_obstacle_and_vanishes_on_any(bool destructible)
     {
         using var run = new Throw(speed: 20f);
-        GameObject block = run.box("Log", RunLayers.Obstacle, new Vector3(0f, 1f, 6f), Vector3.One);
+        GameObject block = run.box("Log", GameLayers.Obstacle, new Vector3(0f, 1f, 6f), Vector3.One);
         ObstacleObject obstacle = block.AddComponent<ObstacleObject>();
         obstacle.isDestructible = destructible;
         run.host.Step(1);
@@ -236,19 +236,19 @@ public class ProjectileTests
         switch (kind)
         {
             case "tutorial marker":
-                run.box("Marker", RunLayers.TrackTrigger, new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 1f)).AddComponent<TutorialTrigger>();
+                run.box("Marker", GameLayers.TrackTrigger, new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 1f)).AddComponent<TutorialTrigger>();
                 break;
             case "player layer":
-                run.box("Someone", RunLayers.Player, new Vector3(0f, 1f, 5f), Vector3.One);
+                run.box("Someone", GameLayers.Player, new Vector3(0f, 1f, 5f), Vector3.One);
                 break;
             case "runner's own field":
-                var field = new GameObject("Field", run.hero.transform) { layer = LayerMask.NameToLayer(RunLayers.CoinMagnet) };
+                var field = new GameObject("Field", run.hero.transform) { layer = LayerMask.NameToLayer(GameLayers.CoinMagnet) };
                 SphereCollider sphere = field.AddComponent<SphereCollider>();
                 sphere.isTrigger = true;
                 sphere.radius = 6f;
                 break;
             default:
-                run.box("Barricade", RunLayers.Wall, new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 1f));
+                run.box("Barricade", GameLayers.Wall, new Vector3(0f, 1f, 5f), new Vector3(4f, 3f, 1f));
                 break;
         }
 

@@ -45,7 +45,7 @@ public class TriggerTests
     {
         using var run = new TriggerRun(seed: 1);
         GameObject platform = run.turnPlatform(false, true);
-        GameObject magnetField = run.collider("Magnet field", RunLayers.CoinMagnet, tag: null);
+        GameObject magnetField = run.collider("Magnet field", GameLayers.CoinMagnet, tag: null);
 
         run.pass(platform, magnetField);
         Assert.Empty(run.track.turns);
@@ -83,7 +83,7 @@ public class TriggerTests
         game.manager.splashOBJ = GameObject.CreateTemplate("Splash");
         game.manager.deathSpawn = GameObject.CreateTemplate("Death");
         RunLayers.define();
-        TriggerRun.makeCollider("Runner", RunLayers.Player, RunLayers.Player, Away);
+        TriggerRun.makeCollider("Runner", GameLayers.Player, GameLayers.Player, Away);
         GameObject first = TriggerRun.makeTrigger<DeathTrigger>("Hole", Vector3.Zero);
         GameObject second = TriggerRun.makeTrigger<DeathTrigger>("Hole", new Vector3(0f, 0f, 0.5f));
         second.transform.SetParent(first.transform, true);
@@ -102,7 +102,7 @@ public class TriggerTests
     {
         using var game = new GameRunFixture();
         RunLayers.define();
-        TriggerRun.makeCollider("Runner", RunLayers.Floor, RunLayers.Player, Away);
+        TriggerRun.makeCollider("Runner", GameLayers.Floor, GameLayers.Player, Away);
         GameObject pad = TriggerRun.makeTrigger<jumpPad>("Pad", Vector3.Zero);
 
         pad.transform.position = Away;
@@ -117,7 +117,7 @@ public class TriggerTests
     {
         using var run = new TriggerRun(seed: 1);
         GameObject boost = run.trigger<BoostPlayer>();
-        GameObject stray = run.collider("Tagged stand-in", RunLayers.Player, RunLayers.Player);
+        GameObject stray = run.collider("Tagged stand-in", GameLayers.Player, GameLayers.Player);
 
         run.pass(boost, stray);
         Assert.Equal(0, run.hero.intBoostCount);
@@ -138,7 +138,7 @@ public class TriggerTests
         try
         {
             RunLayers.define();
-            GameObject heroObject = TriggerRun.makeCollider("Hero", RunLayers.Player, RunLayers.Player, Vector3.Zero);
+            GameObject heroObject = TriggerRun.makeCollider("Hero", GameLayers.Player, GameLayers.Player, Vector3.Zero);
             PlayerController hero = heroObject.AddComponent<PlayerController>();
             hero.init();
             GameObject boost = TriggerRun.makeTrigger<BoostPlayer>("Boost", Away);
@@ -175,7 +175,7 @@ public class TriggerTests
         using var log = Log.Capture();
         using var game = new GameRunFixture();
         CheckPlayerAchieve._player = null;
-        _ = new GameObject("Runner") { tag = RunLayers.Player };
+        _ = new GameObject("Runner") { tag = GameTags.Player };
         var checker = new GameObject("Log to jump").AddComponent<CheckPlayerAchieve>();
         checker.transform.position = new Vector3(0f, 0f, 2f);
 
@@ -211,7 +211,7 @@ public class TriggerTests
     {
         using var game = new GameRunFixture();
         CheckPlayerAchieve._player = null;
-        GameObject oldRunner = new("Old runner") { tag = RunLayers.Player };
+        GameObject oldRunner = new("Old runner") { tag = GameTags.Player };
         oldRunner.transform.position = new Vector3(100f, 0f, 0f);
         new GameObject("Log to jump").AddComponent<CheckPlayerAchieve>();
         game.host.Step(2);
@@ -219,7 +219,7 @@ public class TriggerTests
 
         GameObject.Destroy(oldRunner);
         game.host.Step();
-        GameObject newRunner = new("New runner") { tag = RunLayers.Player };
+        GameObject newRunner = new("New runner") { tag = GameTags.Player };
         game.host.Step(2);
 
         Assert.Same(newRunner, CheckPlayerAchieve._player);
@@ -231,7 +231,7 @@ public class TriggerTests
     {
         using var game = new GameRunFixture();
         CheckPlayerAchieve._player = null;
-        _ = new GameObject("Runner") { tag = RunLayers.Player };
+        _ = new GameObject("Runner") { tag = GameTags.Player };
         var checker = new GameObject("Log to jump").AddComponent<CheckPlayerAchieve>();
         game.host.Step();
         Assert.NotNull(CheckPlayerAchieve._player);
@@ -252,7 +252,7 @@ public class TriggerTests
         {
             host = new HeadlessHost(seed: seed, frameTime: 0.02f);
             RunLayers.define();
-            GameObject heroObject = makeCollider("Hero", RunLayers.Player, RunLayers.Player, Vector3.Zero);
+            GameObject heroObject = makeCollider("Hero", GameLayers.Player, GameLayers.Player, Vector3.Zero);
             hero = heroObject.AddComponent<PlayerController>();
             hero.infiniteObjectGenerator = track;
             hero.autoTurn = true;

@@ -79,7 +79,7 @@ public class CollidablesTests
     public void A_coin_of_every_lane_on_a_center_only_platform_stands_centered_and_later_uses_all_three_lanes()
     {
         using var scene = new Collidables(centerOnly: true);
-        CoinObject coin = scene.make<CoinObject>("coin", RunLayers.Coin);
+        CoinObject coin = scene.make<CoinObject>("coin", GameLayers.Coin);
         PlatformObject wide = Collidables.platformAt("wide", new Vector3(0f, 0f, 40f));
         var lane = new Vector3(2f, 0f, 0f);
 
@@ -115,16 +115,16 @@ public class CollidablesTests
     public void A_coin_touched_by_the_magnet_field_and_the_runner_counts_once_when_it_reaches_the_runner(Touch order)
     {
         using var scene = new Collidables();
-        CoinObject coin = scene.make<CoinObject>("coin", RunLayers.Coin, c => c.collectSpeed = 0.5f);
+        CoinObject coin = scene.make<CoinObject>("coin", GameLayers.Coin, c => c.collectSpeed = 0.5f);
         Collidables.place(coin, scene.platform, new Vector3(0f, 0f, 6f));
         Vector3 startLocal = coin.startLocalPosition;
 
         // The magnet field as the runner carries it: its own trigger also reports the coins it meets.
-        GameObject magnet = Collidables.touch(coin, RunLayers.CoinMagnet);
+        GameObject magnet = Collidables.touch(coin, GameLayers.CoinMagnet);
         magnet.AddComponent<CoinMagnetTrigger>();
         if (order == Touch.RunnerThenMagnet) magnet.SetActive(false);
         else if (order == Touch.MagnetThenRunner) scene.run.host.Step();
-        Collidables.touch(coin, RunLayers.Player);
+        Collidables.touch(coin, GameLayers.Player);
         if (order == Touch.RunnerThenMagnet)
         {
             scene.run.host.Step();
@@ -149,9 +149,9 @@ public class CollidablesTests
     public void A_collected_coin_rides_with_the_runner_and_still_counts_when_its_platform_leaves_during_the_flight()
     {
         using var scene = new Collidables();
-        CoinObject coin = scene.make<CoinObject>("coin", RunLayers.Coin, c => c.collectSpeed = 0.2f);
+        CoinObject coin = scene.make<CoinObject>("coin", GameLayers.Coin, c => c.collectSpeed = 0.2f);
         Collidables.place(coin, scene.platform, new Vector3(0f, 0f, 6f));
-        Collidables.touch(coin, RunLayers.Player);
+        Collidables.touch(coin, GameLayers.Player);
         scene.run.host.Step();
         Assert.True(coin.isFlying());
         Assert.Equal(0, scene.platform.getDeactivationSubscriberCount());
@@ -170,7 +170,7 @@ public class CollidablesTests
     public void The_magnet_field_pulls_coins_of_the_coin_layer_and_any_coin_when_the_level_has_no_such_layer(bool coinLayerNamed)
     {
         using var scene = new Collidables();
-        int coinLayer = LayerMask.NameToLayer(RunLayers.Coin);
+        int coinLayer = LayerMask.NameToLayer(GameLayers.Coin);
         if (!coinLayerNamed) LayerMask.Define(coinLayer, "");
         try
         {
@@ -178,20 +178,20 @@ public class CollidablesTests
             CoinObject coin = scene.make<CoinObject>("coin", "Default", c => c.collectSpeed = 0.5f);
             coin.coinMagnetLayer = -1;
             Collidables.place(coin, scene.platform, new Vector3(0f, 0f, 6f));
-            Collidables.touch(coin, RunLayers.CoinMagnet).AddComponent<CoinMagnetTrigger>();
+            Collidables.touch(coin, GameLayers.CoinMagnet).AddComponent<CoinMagnetTrigger>();
             scene.run.host.Step();
 
             Assert.Equal(!coinLayerNamed, coin.isFlying());
         }
         finally
         {
-            LayerMask.Define(coinLayer, RunLayers.Coin);
+            LayerMask.Define(coinLayer, GameLayers.Coin);
         }
     }
 
     private static ObstacleObject destructible(Collidables scene, bool optimizeDeactivation)
     {
-        ObstacleObject log = scene.make<ObstacleObject>("log", RunLayers.Obstacle, o =>
+        ObstacleObject log = scene.make<ObstacleObject>("log", GameLayers.Obstacle, o =>
         {
             o.isDestructible = true;
             o.optimizeDeactivation = optimizeDeactivation;
@@ -217,7 +217,7 @@ public class CollidablesTests
         float attackedAt = Time.time;
 
         log.obstacleAttacked();
-        GameObject runner = Collidables.touch(log, RunLayers.Player);
+        GameObject runner = Collidables.touch(log, GameLayers.Player);
         scene.run.host.StepUntil(() => Time.time >= attackedAt + ObstacleObject.DestructionDelaySeconds - 0.05f, 100);
         Assert.False(log.destructionAnimation!.isPlaying);
         Assert.False(log.destructionParticles!.isPlaying);
@@ -234,7 +234,7 @@ public class CollidablesTests
 
         runner.SetActive(false);
         Collidables.place(log, scene.platform, new Vector3(0f, 0f, 8f));
-        Collidables.touch(log, RunLayers.Player);
+        Collidables.touch(log, GameLayers.Player);
         scene.run.host.Step();
         Assert.Equal(1, scene.run.data.collisions);
     }
@@ -261,7 +261,7 @@ public class CollidablesTests
     public void A_moving_obstacle_with_no_start_distance_runs_at_its_forward_speed_from_its_placement()
     {
         using var scene = new Collidables();
-        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", RunLayers.Obstacle, o =>
+        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", GameLayers.Obstacle, o =>
         {
             o.forwardSpeed = 5f;
             o.gameObject.AddComponent<Rigidbody>().useGravity = false;
@@ -286,7 +286,7 @@ public class CollidablesTests
     public void A_moving_obstacle_closes_in_on_the_runner_across_its_own_line(float yaw, bool alongX)
     {
         using var scene = new Collidables();
-        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", RunLayers.Obstacle, o =>
+        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", GameLayers.Obstacle, o =>
         {
             o.moveTowardsPlayer = true;
             o.horizontalSpeed = 0.1f;
@@ -307,12 +307,12 @@ public class CollidablesTests
     public void A_moving_obstacle_touched_through_its_bite_trigger_is_one_hit()
     {
         using var scene = new Collidables();
-        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", RunLayers.Obstacle, o =>
+        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", GameLayers.Obstacle, o =>
         {
             // The body only stands on the track; the bite, a child trigger under the body, meets the runner.
             o.GetComponent<BoxCollider>()!.enabled = false;
             o.gameObject.AddComponent<Rigidbody>().isKinematic = true;
-            var bite = new GameObject("Bite", o.transform) { layer = LayerMask.NameToLayer(RunLayers.Obstacle) };
+            var bite = new GameObject("Bite", o.transform) { layer = LayerMask.NameToLayer(GameLayers.Obstacle) };
             bite.AddComponent<BoxCollider>().isTrigger = true;
             bite.AddComponent<MovingObstacleTrigger>().parent = o;
             o.startMoveSquaredDistance = 1f;
@@ -320,7 +320,7 @@ public class CollidablesTests
         Collidables.place(wolf, scene.platform, new Vector3(0f, 0f, 8f));
         scene.run.host.Step();
 
-        Collidables.touch(wolf, RunLayers.Player);
+        Collidables.touch(wolf, GameLayers.Player);
         scene.run.host.Step(3);
 
         Assert.Equal(1, scene.run.data.collisions);
@@ -331,7 +331,7 @@ public class CollidablesTests
     {
         using var scene = new Collidables();
         GameManager manager = scene.run.manager;
-        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", RunLayers.Obstacle, o =>
+        MovingObstacleObject wolf = scene.make<MovingObstacleObject>("wolf", GameLayers.Obstacle, o =>
         {
             o.startMoveSquaredDistance = 100f;
             o.gameObject.AddComponent<Rigidbody>().useGravity = false;
@@ -377,13 +377,13 @@ public class CollidablesTests
     public void A_taken_random_power_up_starts_a_real_kind_and_leaves_its_platform_so_reuse_elsewhere_survives_the_old_platform()
     {
         using var scene = new Collidables();
-        PowerUpObject pickup = scene.make<PowerUpObject>("pickup", RunLayers.TrackTrigger, p =>
+        PowerUpObject pickup = scene.make<PowerUpObject>("pickup", GameLayers.TrackTrigger, p =>
         {
             p.isRandom = true;
             p.powerUpType = PowerUpTypes.None;
         });
         Collidables.place(pickup, scene.platform, new Vector3(0f, 0f, 6f));
-        Collidables.touch(pickup, RunLayers.Player);
+        Collidables.touch(pickup, GameLayers.Player);
         scene.run.host.Step();
 
         Assert.False(pickup.isActive());
@@ -407,11 +407,11 @@ public class CollidablesTests
         var pool = new GameObject("Pool").transform;
         CollidableObject[] pieces =
         [
-            Collidables.make<CoinObject>(pool, "coin 1", RunLayers.Coin),
-            Collidables.make<CoinObject>(pool, "coin 2", RunLayers.Coin),
-            Collidables.make<CoinObject>(pool, "coin 3", RunLayers.Coin),
-            Collidables.make<ObstacleObject>(pool, "log", RunLayers.Obstacle),
-            Collidables.make<PowerUpObject>(pool, "pickup", RunLayers.TrackTrigger),
+            Collidables.make<CoinObject>(pool, "coin 1", GameLayers.Coin),
+            Collidables.make<CoinObject>(pool, "coin 2", GameLayers.Coin),
+            Collidables.make<CoinObject>(pool, "coin 3", GameLayers.Coin),
+            Collidables.make<ObstacleObject>(pool, "log", GameLayers.Obstacle),
+            Collidables.make<PowerUpObject>(pool, "pickup", GameLayers.TrackTrigger),
         ];
         var at = new Vector3(0f, 0f, 5f);
 
