@@ -7,7 +7,7 @@ namespace Lumberkip.Game;
 public class PowerUpManager : Behaviour
 {
     /// <summary>A power-up runs this many times the length its level lists.</summary>
-    private const float LengthFactor = 3f;
+    public const float LengthFactor = 3f;
 
     public static PowerUpManager? instance;
 
