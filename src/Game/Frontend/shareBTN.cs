@@ -20,6 +20,13 @@ public class shareBTN : Behaviour
 
     public void OnClick()
     {
+        if (!ScreenCapture.canCapture)
+        {
+            lastPath = "";
+            if (note is not null) note.text = "There is no window to take a picture of.";
+            return;
+        }
+
         int number = Settings.GetInt(StoredKeys.ScreenShot, StoredKeys.ScreenShotDefault);
         Settings.SetInt(StoredKeys.ScreenShot, Purses.addSaturated(number, 1));
         _ = Settings.Save();
