@@ -78,8 +78,8 @@ public class PowerUpShop : Behaviour
             if (lengthLines[i] is { } lengthLine)
             {
                 lengthLine.text = cost == -1
-                    ? $"Lasts {seconds(now)} s: the longest"
-                    : $"Lasts {seconds(now)} s, {seconds(data.staticData.getPowerUpLength(type, level + 1) * PowerUpManager.LengthFactor)} s after the upgrade";
+                    ? $"Lasts {seconds(now)} s, the longest"
+                    : $"Lasts {seconds(now)} s, next {seconds(data.staticData.getPowerUpLength(type, level + 1) * PowerUpManager.LengthFactor)} s";
             }
 
             if (buttonTexts[i] is { } text) text.text = cost == -1 ? "Top level" : "Upgrade: " + cost.ToString(CultureInfo.InvariantCulture);

@@ -41,7 +41,7 @@ public static class FrontendHeroes
         capsule.center = new Vector3(0f, 0.9f, 0f);
 
         GameObject figure = look(hero.transform, character, everyItem: false, scoreNode: true);
-        figure.transform.localRotation = Quaternion.Inverse(Quaternion.Euler(characterLoader.DisplayAngles));
+        figure.transform.localRotation = Quaternion.Inverse(Quaternion.Euler(characterLoader.DisplayAngles)) * Quaternion.Euler(0f, 200f, 0f);
         figure.transform.localScale = new Vector3(1f / characterLoader.DisplayScale);
 
         var dust = new GameObject("Trail", figure.transform);

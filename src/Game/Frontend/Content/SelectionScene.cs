@@ -12,7 +12,7 @@ public static class SelectionScene
     public static void build()
     {
         FrontendResources.register();
-        Camera camera = FrontendStage.camera(new Vector3(0f, 1.45f, -3.6f), new Vector3(0f, 1.05f, 0f), 48f);
+        Camera camera = FrontendStage.camera(new Vector3(0f, 1.25f, -5.4f), new Vector3(0f, 1.1f, 0f), 48f);
         _ = FrontendStage.clearing(new Vector3(7.5f, 0f, 0f), 23);
         new GameObject("World switch").AddComponent<ChangeScene>();
         new GameObject("Fade in").AddComponent<autoFadeOut>();
@@ -36,6 +36,6 @@ public static class SelectionScene
 
         (UiCanvas canvas, MenuKeys _) = FrontendUi.canvas("Selection words", order: 5);
         _ = FrontendUi.paragraph(canvas.transform, "What it sells", FrontendTexts.SelectionInfo + "\nArrows: choose   Enter: buy or equip   Escape: back",
-            22f, new Vector2(600f, 120f), UiAnchor.Top, new Vector2(0f, -150f), TextAnchor.UpperCenter);
+            22f, new Vector2(600f, 120f), UiAnchor.Top, new Vector2(0f, -135f), TextAnchor.UpperCenter);
     }
 }

@@ -21,7 +21,7 @@ public static class StoreScene
     public static void build()
     {
         FrontendResources.register();
-        _ = FrontendStage.camera(new Vector3(0f, 1.4f, -3.4f), new Vector3(0f, 1.05f, 0f), 48f);
+        _ = FrontendStage.camera(new Vector3(0f, 1.3f, -4.8f), new Vector3(0f, 1.15f, 0f), 48f);
         _ = FrontendStage.clearing(Vector3.Zero, 37);
         new GameObject("World switch").AddComponent<ChangeScene>();
         new GameObject("Fade in").AddComponent<autoFadeOut>();
@@ -31,6 +31,7 @@ public static class StoreScene
         _ = FrontendStage.stump(turn.transform, Vector3.Zero, 0.45f, 0.3f);
         var shelf = new GameObject("Looks", turn.transform);
         shelf.transform.localPosition = new Vector3(0f, 0.3f, 0f);
+                // Facing the camera.
         shelf.transform.localRotation = Quaternion.Euler(0f, 180f, 0f);
         var characters = new objectInfo?[HeroLooks.names.Count];
         for (int i = 0; i < characters.Length; i++)

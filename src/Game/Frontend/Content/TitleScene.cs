@@ -9,7 +9,7 @@ namespace Lumberkip.Game;
 public static class TitleScene
 {
     // Degrees a second the stumps turn, whatever the time scale.
-    private static readonly Vector3 TurnSpeed = new(0f, 20f, 0f);
+    private static readonly Vector3 TurnSpeed = new(0f, 12f, 0f);
 
     private static readonly Vector3 LaneHeroStump = new(1.2f, 0f, 0f);
     private static readonly Vector3 RunLookStump = new(-1.2f, 0f, 0.2f);
@@ -64,12 +64,14 @@ public static class TitleScene
         _ = FrontendStage.stump(runTurn.transform, Vector3.Zero, 0.42f, StumpHeight * 0.8f);
         var looks = new GameObject("Looks", runTurn.transform);
         looks.transform.localPosition = new Vector3(0f, StumpHeight * 0.8f, 0f);
-                CharacterSelect_Title select = looks.AddComponent<CharacterSelect_Title>();
+                looks.transform.localRotation = Quaternion.Euler(0f, 160f, 0f);
+        CharacterSelect_Title select = looks.AddComponent<CharacterSelect_Title>();
         select.myCharacters = new GameObject?[HeroLooks.names.Count];
         for (int i = 0; i < select.myCharacters.Length; i++)
             select.myCharacters[i] = FrontendHeroes.look(looks.transform, i, everyItem: false);
 
         new GameObject("Ads").AddComponent<showAds>();
+        if (TitleFrameClock.wanted) new GameObject("Frame clock").AddComponent<TitleFrameClock>();
         built = buildScreen();
     }
 
@@ -140,7 +142,7 @@ public static class TitleScene
         addLoad(p.instructions, FrontendScenes.Instructions);
 
         p.coins = FrontendUi.label(root, "Coins", FrontendTexts.coinsLine(), 28f, UiAnchor.TopLeft, new Vector2(24f, -24f), new Vector2(0f, 1f));
-        p.note = FrontendUi.label(root, "Note", "", 24f, UiAnchor.Top, new Vector2(0f, -70f));
+        p.note = FrontendUi.label(root, "Note", "", 24f, UiAnchor.Top, new Vector2(0f, -192f));
         _ = FrontendUi.label(root, "Keys", FrontendTexts.KeysHint, 19f, UiAnchor.Bottom, new Vector2(0f, 16f));
         _ = FrontendUi.label(root, "Lane hero name", "Lane runner: " + HeroLooks.names[clampedName(StoredKeys.CurrentPlayer)], 22f, UiAnchor.Bottom, new Vector2(205f, 122f));
         _ = FrontendUi.label(root, "Run look name", "Run look: " + HeroLooks.names[clampedName(StoredKeys.StoreSelectedCharacter)], 22f, UiAnchor.Bottom, new Vector2(-205f, 122f));

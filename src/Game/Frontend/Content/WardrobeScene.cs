@@ -20,7 +20,7 @@ public static class WardrobeScene
     public static void build()
     {
         FrontendResources.register();
-        _ = FrontendStage.camera(new Vector3(0f, 1.5f, -2.9f), new Vector3(0f, 1.2f, 0f), 46f);
+        _ = FrontendStage.camera(new Vector3(0f, 1.4f, -3.9f), new Vector3(0f, 1.3f, 0f), 46f);
         _ = FrontendStage.clearing(Vector3.Zero, 41);
         new GameObject("World switch").AddComponent<ChangeScene>();
         new GameObject("Fade in").AddComponent<autoFadeOut>();
