@@ -19,18 +19,29 @@ public class PlayerController : Behaviour
     private const float FovReturnRate = 5f;
     private const float FovSnapDegrees = 0.001f;
     private const float SlotFollowRate = 20f;
-    private const float OuterSlotLimit = 3f;
     private const float PitHeight = -1.2f;
     private const float ParkedHeight = -1000f;
-    private const float JumpSpeedFactor = 1.7f;
-    private const float DashSpeedFactor = 3f;
-    private const float AirGravity = 10f;
+
+    /// <summary>How far from the track line the outer slots may lie, in units.</summary>
+    public const float OuterSlotLimit = 3f;
+
+    /// <summary>The forward speed in the air, as a multiple of the ground speed.</summary>
+    public const float JumpSpeedFactor = 1.7f;
+
+    /// <summary>The forward speed of a dash, as a multiple of the ground speed.</summary>
+    public const float DashSpeedFactor = 3f;
+
+    /// <summary>How fast the extra pull down grows in the air, per game second of flight (units per second cubed).</summary>
+    public const float AirGravity = 10f;
+
     private const float GroundHold = 8f;
     private const float TurnDegreesPerSecond = 720f;
 
     // A landing contact can come back within the step that landed: a jump that soon after it is refused.
     private const float JumpLandGuard = 0.003f;
-    private const float SlamFactor = 3f;
+
+    /// <summary>A slam drives the hero down at this many times the jump force.</summary>
+    public const float SlamFactor = 3f;
     private const float JumpPadFactor = 1.5f;
     private const float AttackRayHeight = 0.5f;
     private const string ScrollProperty = "_Scroll";
