@@ -97,6 +97,24 @@ public sealed class WardrobeTests
         Assert.Equal(0f, flip.OBJToFlip.transform.localEulerAngles.Z, 2);
     }
 
+    [Fact]
+    public void The_keyboard_steps_through_the_kinds_of_item_and_the_screen_follows()
+    {
+        using var game = new FrontendFixture();
+        Settings.SetInt(StoredKeys.HandItemOwned(1), 1);
+        WardrobeScene.Parts parts = open(game, 0, Store3D.HatCategory);
+        parts.nextCategory.Click();
+        parts.nextCategory.Click();
+        Assert.Equal(Store3D.HandCategory, parts.category.value);
+        Assert.Equal(WardrobeCategory.Hand, parts.store.category);
+        Assert.Equal(Wardrobe.hands[0].name, parts.store.itemName!.text);
+        parts.store.cycleRight();
+        parts.store.purchaseOrSelect();
+        Assert.Equal(1, Settings.GetInt(StoredKeys.HandItemEquipped, 0));
+        for (int i = 0; i < 2; i++) parts.nextCategory.Click();
+        Assert.Equal(Store3D.HatCategory, parts.category.value);
+    }
+
     [Theory]
     [InlineData(3, 3)]
     [InlineData(0, 0)]

@@ -10,7 +10,7 @@ public static class WardrobeScene
     public sealed class Parts
     {
         public Store3D store = null!;
-        public UiButton left = null!, right = null!, action = null!, home = null!;
+        public UiButton left = null!, right = null!, action = null!, home = null!, nextCategory = null!;
         public UiPopupList category = null!;
         public GameObject hero = null!;
     }
@@ -78,6 +78,9 @@ public static class WardrobeScene
         _ = FrontendUi.label(purse.transform, "Caption", "Chop coins", 22f, UiAnchor.Left, new Vector2(70f, 0f));
         store.currentCoins = FrontendUi.label(purse.transform, "Amount", "0", 30f, UiAnchor.Right, new Vector2(-50f, 0f));
 
+        // The list opens with the mouse; this steps through the kinds from the keyboard (or with a click) too.
+        p.nextCategory = FrontendUi.button(root, keys, "Next kind", new Vector2(170f, 56f), UiAnchor.Top, new Vector2(235f, -56f), FrontendUi.LightWood,
+            () => list.Choose((list.items.IndexOf(list.value) + 1) % list.items.Count), 24f);
         p.home = FrontendUi.sceneButton(root, keys, "Home", FrontendScenes.Title, new Vector2(170f, 64f), UiAnchor.TopLeft, new Vector2(105f, -50f), FrontendUi.LightWood);
         p.left = StoreScene.pictureButton(root, keys, "Previous", "Store_LeftArrow", UiAnchor.Left, new Vector2(240f, 0f), store.cycleLeft);
         p.action = FrontendUi.button(root, keys, Store3D.SelectText, new Vector2(260f, 72f), UiAnchor.Bottom, new Vector2(0f, 78f), FrontendUi.Leaf, store.purchaseOrSelect, 32f);
@@ -85,7 +88,7 @@ public static class WardrobeScene
         p.right = StoreScene.pictureButton(root, keys, "Next", "Store_RightArrow", UiAnchor.Right, new Vector2(-240f, 0f), store.cycleRight);
         _ = FrontendUi.label(root, "Keys", "Category: click the list at the top    " + FrontendTexts.KeysHint, 18f, UiAnchor.Bottom, new Vector2(0f, 22f));
         keys.onBack = () => SceneManager.LoadScene(FrontendScenes.Title);
-        keys.focus = 2;
+        keys.focus = 3;
         built = p;
     }
 }
