@@ -89,6 +89,9 @@ public class FrontendWindowTests
             game.waitForExit();
             Assert.True(game.exitCode == 0, $"Exit code {game.exitCode}: {game.standardError}");
             Assert.DoesNotContain("[error]", game.standardError, StringComparison.Ordinal);
+            // Quitting saved the launch count and what the stores wrote.
+            Assert.Contains("\"numTimesPlayed\"", game.settingsText, StringComparison.Ordinal);
+            Assert.Contains("\"RKCU_PUR0\"", game.settingsText, StringComparison.Ordinal);
 
             // Each screen shows what makes it itself, where it should be.
             Assert.True(share(shots["title"], 440, 840, 60, 160, isSignWood) > 0.3, "No wooden sign at the top of the title.");
@@ -188,6 +191,8 @@ public class FrontendWindowTests
         public int exitCode => process.ExitCode;
 
         public string standardError => error.IsCompleted ? error.Result : "";
+
+        public string settingsText => File.Exists(Path.Combine(directory, "settings.json")) ? File.ReadAllText(Path.Combine(directory, "settings.json")) : "";
 
         public int picturesSaved => Directory.GetFiles(pictures, "*.png").Length;
 
