@@ -28,7 +28,7 @@ public class loader : Behaviour
     {
         Application.targetFrameRate = TargetFrameRate;
         Invoke(nameof(LoadALevel), SplashDelay);
-        SocialNetwork.service.Init(OnInitComplete, onHideUnity);
+        SocialNetwork.service.Init(OnInitComplete, onVisibilityChange);
         DontDestroyOnLoad(gameObject);
 
         int launches = Purses.addSaturated(Settings.GetInt(StoredKeys.TimesPlayed, StoredKeys.TimesPlayedDefault), 1);
@@ -45,5 +45,5 @@ public class loader : Behaviour
         network.ActivateApp();
     }
 
-    private static void onHideUnity(bool isGameShown) => _ = isGameShown;
+    private static void onVisibilityChange(bool isGameShown) => _ = isGameShown;
 }

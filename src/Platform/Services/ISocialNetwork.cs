@@ -15,8 +15,8 @@ public interface ISocialNetwork
     /// <summary>Number of app-activation reports made.</summary>
     int activations { get; }
 
-    /// <summary>Starts the service; <paramref name="onInitComplete"/> follows on a later frame, <paramref name="onHideUnity"/> whenever the network would cover the game.</summary>
-    void Init(Action? onInitComplete, Action<bool>? onHideUnity);
+    /// <summary>Starts the service; <paramref name="onInitComplete"/> follows on a later frame, <paramref name="onVisibilityChange"/> whenever the network would cover the game.</summary>
+    void Init(Action? onInitComplete, Action<bool>? onVisibilityChange);
 
     /// <summary>Reports that the application was started.</summary>
     void ActivateApp();

@@ -33,9 +33,9 @@ public sealed class LocalSocialNetwork : ISocialNetwork, IEngineSystem
     }
 
     /// <inheritdoc/>
-    public void Init(Action? onInitComplete, Action<bool>? onHideUnity)
+    public void Init(Action? onInitComplete, Action<bool>? onVisibilityChange)
     {
-        _ = onHideUnity;
+        _ = onVisibilityChange;
         pendingInit += onInitComplete;
         initRequested = true;
     }
