@@ -260,7 +260,7 @@ public static class MeshSlicer
         for (int i = t.childCount - 1; i >= 0; i--)
         {
             Transform child = t.GetChild(i);
-            if (child.name == SlicedPiece.CutFaceName && child.gameObject.GetComponent<MeshFilter>() is not null)
+            if (ReferenceEquals(child.gameObject, go.GetComponent<SlicedPiece>()!.cutFace))
             {
                 CollectForeign(child.gameObject, extra);
                 continue;
