@@ -17,11 +17,26 @@ internal sealed class MeshCutter
     // Corners closer than this share of the first mesh's size are one corner (a round seam's rounding error).
     private const float WeldShare = 1e-5f;
 
-    private readonly PointWelder welder = new();
-    private readonly CapTriangulator filler = new();
+    // Meshes cut again and again (every log of a kind shares one) keep their welding here.
+    private const int RememberedMeshes = 8;
 
-    // Per welded corner: its distance to the plane.
+    private readonly PointWelder exact = new();
+    private readonly CapTriangulator filler = new();
+    private readonly MeshWeld[] remembered = new MeshWeld[RememberedMeshes];
+    private int nextRemembered;
+
+    // Per corner (a welded position, in the cut's space): where it is and its distance to the plane.
+    private Vector3[] cornerPoints = new Vector3[256];
     private float[] distance = new float[256];
+    private int cornerCount;
+    private int[] exactCorner = new int[256];
+
+    // Per corner and per crossing point: its place in the hull being gathered, stamped with the gathering's number.
+    private int[] cornerHull = new int[256];
+    private int[] cornerStamp = new int[256];
+    private int[] crossingHull = new int[128];
+    private int[] crossingStamp = new int[128];
+    private int stamp;
 
     // Per vertex of the surface being cut: its welded corner, its place in its side's buffer, its data in target space.
     private int[] corner = new int[256];
@@ -42,7 +57,6 @@ internal sealed class MeshCutter
     private int cutPointCount;
     private int edgeCount;
 
-    private bool welding;
     private Vector3 planeNormal;
     private float planeDistance;
 
@@ -55,12 +69,24 @@ internal sealed class MeshCutter
     /// <summary>The volume each side's part encloses, known after <see cref="Finish"/>.</summary>
     internal double[] volume { get; } = new double[2];
 
+    /// <summary>The distinct corners of the side gathered by <see cref="GatherHull"/>.</summary>
+    internal ReadOnlySpan<Vector3> hullPoints => hullCorners.AsSpan(0, hullCount);
+
+    /// <summary>The faces of that side (outside and cut faces) over <see cref="hullPoints"/>.</summary>
+    internal ReadOnlySpan<int> hullFaces => hullTriangles.AsSpan(0, hullTriangleCount);
+
+    private Vector3[] hullCorners = new Vector3[128];
+    private int hullCount;
+    private int[] hullTriangles = new int[384];
+    private int hullTriangleCount;
+
     /// <summary>Starts a cut along the plane of points p with dot(normal, p) = offset (normal of unit length).</summary>
     internal void Begin(Vector3 unitNormal, float offset)
     {
         planeNormal = unitNormal;
         planeDistance = offset;
-        welding = true;
+        exact.Reset(256);
+        cornerCount = 0;
         outside[0].Clear();
         outside[1].Clear();
         inside[0].Clear();
@@ -70,8 +96,12 @@ internal sealed class MeshCutter
         Array.Fill(edgeKeys, ulong.MaxValue);
     }
 
-    /// <summary>Cuts one surface, placed into the cut's space by a matrix; a cut face of an earlier cut goes on as one.</summary>
-    internal void AddSurface(Mesh mesh, in Matrix4x4 place, bool isCutFace)
+    /// <summary>
+    /// Cuts one surface, placed into the cut's space by a matrix; a cut face of an earlier cut goes on as one. A mesh
+    /// the slicer made (<paramref name="madeBySlicer"/>) has exact corners shared with the other such meshes of the
+    /// cut; any other is welded within a hundred-thousandth of its size, once for all the cuts of that mesh.
+    /// </summary>
+    internal void AddSurface(Mesh mesh, in Matrix4x4 place, bool isCutFace, bool madeBySlicer)
     {
         ReadOnlySpan<Vector3> positions = mesh.vertexData;
         ReadOnlySpan<Vector3> normals = mesh.normalData;
@@ -81,33 +111,43 @@ internal sealed class MeshCutter
         int n = positions.Length;
         if (n == 0 || triangles.Length < 3) return;
         EnsureVertexRoom(n);
+        ReserveFor(n, triangles.Length);
         bool identity = place.IsIdentity;
         Matrix4x4 normalPlace = Matrix4x4.Identity;
         if (!identity && Matrix4x4.Invert(place, out Matrix4x4 inverse)) normalPlace = Matrix4x4.Transpose(inverse);
-        if (welding)
+        if (madeBySlicer)
         {
-            Vector3 size = mesh.bounds.size;
-            float stretch = MathF.Max(new Vector3(place.M11, place.M12, place.M13).Length(), MathF.Max(new Vector3(place.M21, place.M22, place.M23).Length(), new Vector3(place.M31, place.M32, place.M33).Length()));
-            welder.Reset(n, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * stretch * WeldShare);
-            welding = false;
+            for (int i = 0; i < n; i++)
+            {
+                Vector3 p = identity ? positions[i] : Vector3.Transform(positions[i], place);
+                int before = exact.count, e = exact.Weld(p);
+                if (e == before)
+                {
+                    if (e >= exactCorner.Length) Array.Resize(ref exactCorner, Math.Max(e + 1, exactCorner.Length * 2));
+                    exactCorner[e] = AddCorner(p);
+                }
+
+                corner[i] = exactCorner[e];
+            }
+        }
+        else
+        {
+            MeshWeld weld = WeldOf(mesh);
+            int first = cornerCount;
+            for (int j = 0; j < weld.count; j++) AddCorner(identity ? weld.points[j] : Vector3.Transform(weld.points[j], place));
+            for (int i = 0; i < n; i++) corner[i] = first + weld.ids[i];
         }
 
         var white = new Color32(255, 255, 255, 255);
         for (int i = 0; i < n; i++)
         {
-            Vector3 p = identity ? positions[i] : Vector3.Transform(positions[i], place);
+            // Every corner takes the position of its welded corner, so the pieces close exactly.
+            position[i] = cornerPoints[corner[i]];
             Vector3 d = normals.IsEmpty ? Vector3.Zero : normals[i];
             if (!identity && d != Vector3.Zero) d = Vector3.Normalize(Vector3.TransformNormal(d, normalPlace));
             normal[i] = d;
             uv[i] = uvs.IsEmpty ? Vector2.Zero : uvs[i];
             color[i] = colors.IsEmpty ? white : colors[i];
-            int w = welder.Weld(p);
-
-            // Every corner takes the position of its welded corner, so the pieces close exactly.
-            position[i] = welder.points[w];
-            if (w >= distance.Length) Array.Resize(ref distance, Math.Max(w + 1, distance.Length * 2));
-            distance[w] = Vector3.Dot(planeNormal, position[i]) - planeDistance;
-            corner[i] = w;
             placed[i] = NoPoint;
         }
 
@@ -133,8 +173,8 @@ internal sealed class MeshCutter
             CutBuffer alone = target[lone], pair = target[1 - lone];
 
             float ab = Crossing(a, b, out int abPoint), ac = Crossing(a, c, out int acPoint);
-            int abAlone = CrossingVertex(alone, a, b, ab), acAlone = CrossingVertex(alone, a, c, ac);
-            int abPair = CrossingVertex(pair, a, b, ab), acPair = CrossingVertex(pair, a, c, ac);
+            int abAlone = CrossingVertex(alone, a, b, ab, abPoint), acAlone = CrossingVertex(alone, a, c, ac, acPoint);
+            int abPair = CrossingVertex(pair, a, b, ab, abPoint), acPair = CrossingVertex(pair, a, c, ac, acPoint);
             alone.AddTriangle(Place(a, alone), abAlone, acAlone);
             int pb = Place(b, pair), pc = Place(c, pair);
             pair.AddTriangle(abPair, pb, pc);
@@ -152,12 +192,11 @@ internal sealed class MeshCutter
 
         // The cut face's texture maps the box around everything cut: its middle at (0.5, 0.5), its largest half-size
         // at the edge of the texture, so rings drawn round the middle of a texture come out round the middle of a log.
-        ReadOnlySpan<Vector3> all = welder.points;
-        Vector3 min = all[0], max = all[0];
-        for (int i = 1; i < all.Length; i++)
+        Vector3 min = cornerPoints[0], max = cornerPoints[0];
+        for (int i = 1; i < cornerCount; i++)
         {
-            min = Vector3.Min(min, all[i]);
-            max = Vector3.Max(max, all[i]);
+            min = Vector3.Min(min, cornerPoints[i]);
+            max = Vector3.Max(max, cornerPoints[i]);
         }
 
         Vector3 middle = (min + max) * 0.5f;
@@ -194,7 +233,7 @@ internal sealed class MeshCutter
                 Vector3 p = cutPoints[i];
                 var mapped = new Vector2(Vector3.Dot(p, u), Vector3.Dot(p, v));
                 Vector2 texture = new Vector2(0.5f) + (mapped - centre) / (2f * reach);
-                face.AddVertex(p, facing, texture, white);
+                face.AddVertex(p, facing, texture, white, CrossingSource(i));
             }
 
             ReadOnlySpan<int> fill = filler.triangles;
@@ -212,6 +251,99 @@ internal sealed class MeshCutter
 
         return true;
     }
+
+    /// <summary>Gathers the distinct corners of one side's part and its faces over them, for its hull collider.</summary>
+    internal void GatherHull(int side)
+    {
+        stamp++;
+        if (cornerStamp.Length < cornerCount)
+        {
+            cornerStamp = new int[cornerPoints.Length];
+            cornerHull = new int[cornerPoints.Length];
+        }
+
+        if (crossingStamp.Length < cutPointCount)
+        {
+            crossingStamp = new int[cutPoints.Length];
+            crossingHull = new int[cutPoints.Length];
+        }
+
+        hullCount = 0;
+        hullTriangleCount = 0;
+        Gather(outside[side]);
+        Gather(inside[side]);
+    }
+
+    private void Gather(CutBuffer buffer)
+    {
+        if (hullTriangles.Length < hullTriangleCount + buffer.indexCount) Array.Resize(ref hullTriangles, Math.Max(hullTriangleCount + buffer.indexCount, hullTriangles.Length * 2));
+        for (int k = 0; k < buffer.indexCount; k++)
+        {
+            int vertex = buffer.triangles[k];
+            int source = buffer.sources[vertex];
+            int at;
+            if (source >= 0)
+            {
+                if (cornerStamp[source] != stamp)
+                {
+                    cornerStamp[source] = stamp;
+                    cornerHull[source] = AddHullCorner(buffer.positions[vertex]);
+                }
+
+                at = cornerHull[source];
+            }
+            else
+            {
+                int crossing = -source - 1;
+                if (crossingStamp[crossing] != stamp)
+                {
+                    crossingStamp[crossing] = stamp;
+                    crossingHull[crossing] = AddHullCorner(buffer.positions[vertex]);
+                }
+
+                at = crossingHull[crossing];
+            }
+
+            hullTriangles[hullTriangleCount++] = at;
+        }
+    }
+
+    private int AddHullCorner(Vector3 p)
+    {
+        if (hullCount == hullCorners.Length) Array.Resize(ref hullCorners, hullCount * 2);
+        hullCorners[hullCount] = p;
+        return hullCount++;
+    }
+
+    private int AddCorner(Vector3 p)
+    {
+        if (cornerCount == cornerPoints.Length)
+        {
+            Array.Resize(ref cornerPoints, cornerCount * 2);
+            Array.Resize(ref distance, cornerCount * 2);
+        }
+
+        cornerPoints[cornerCount] = p;
+        distance[cornerCount] = Vector3.Dot(planeNormal, p) - planeDistance;
+        return cornerCount++;
+    }
+
+    private MeshWeld WeldOf(Mesh mesh)
+    {
+        for (int i = 0; i < remembered.Length; i++)
+        {
+            MeshWeld? known = remembered[i];
+            if (known is not null && ReferenceEquals(known.mesh, mesh) && known.version == mesh.version) return known;
+        }
+
+        MeshWeld weld = remembered[nextRemembered] ??= new MeshWeld();
+        nextRemembered = (nextRemembered + 1) % remembered.Length;
+        weld.Make(mesh);
+        return weld;
+    }
+
+    // A crossing point's vertices are told from a corner's by a negative source.
+    private static int CrossingSource(int point) => -point - 1;
 
     private void WalkLoop(int start)
     {
@@ -248,7 +380,7 @@ internal sealed class MeshCutter
     {
         int at = placed[vertex];
         if (at != NoPoint) return at;
-        at = buffer.AddVertex(position[vertex], normal[vertex], uv[vertex], color[vertex]);
+        at = buffer.AddVertex(position[vertex], normal[vertex], uv[vertex], color[vertex], corner[vertex]);
         placed[vertex] = at;
         return at;
     }
@@ -266,7 +398,7 @@ internal sealed class MeshCutter
         return wa == low ? t : 1f - t;
     }
 
-    private int CrossingVertex(CutBuffer buffer, int a, int b, float t)
+    private int CrossingVertex(CutBuffer buffer, int a, int b, float t, int point)
     {
         int w = corner[a] < corner[b] ? a : b;
         int other = w == a ? b : a;
@@ -276,7 +408,7 @@ internal sealed class MeshCutter
         if (d != Vector3.Zero) d = Vector3.Normalize(d);
         Vector2 texture = Vector2.Lerp(uv[w], uv[other], along);
         Color32 c = Mix(color[w], color[other], along);
-        return buffer.AddVertex(p, d, texture, c);
+        return buffer.AddVertex(p, d, texture, c, CrossingSource(point));
     }
 
     private Vector3 EdgePoint(int wa, int wb) => cutPoints[FindEdge(Key(wa, wb))];
@@ -298,8 +430,7 @@ internal sealed class MeshCutter
             Array.Resize(ref walked, size);
         }
 
-        ReadOnlySpan<Vector3> corners = welder.points;
-        Vector3 from = corners[low], to = corners[high];
+        Vector3 from = cornerPoints[low], to = cornerPoints[high];
         int index = cutPointCount++;
         cutPoints[index] = from + (to - from) * t;
         firstLink[index] = NoPoint;
@@ -362,6 +493,56 @@ internal sealed class MeshCutter
         return (int)(h >> 40) & edgeMask;
     }
 
+    /// <summary>
+    /// Room, from the start, for everything a surface of this size can make: each side may end up with all of it and
+    /// the crossings besides. Growing by what the cuts happen to need instead would allocate now and then for a long
+    /// while, whenever a plane met a few more faces than any before.
+    /// </summary>
+    private void ReserveFor(int vertices, int indices)
+    {
+        int crossings = indices;
+        int sideVertices = vertices + 2 * crossings / 3 + 16, sideIndices = indices * 3 + 48;
+        for (int side = 0; side < 2; side++)
+        {
+            outside[side].Reserve(outside[side].vertexCount + sideVertices, outside[side].indexCount + sideIndices);
+            inside[side].Reserve(inside[side].vertexCount + sideVertices, inside[side].indexCount + sideIndices);
+        }
+
+        int points = cutPointCount + crossings;
+        if (cutPoints.Length < points)
+        {
+            Array.Resize(ref cutPoints, points);
+            Array.Resize(ref firstLink, points);
+            Array.Resize(ref secondLink, points);
+            Array.Resize(ref walked, points);
+        }
+
+        while (edgeKeys.Length < 2 * (edgeCount + crossings) + 2) GrowEdges();
+        int corners = cornerCount + vertices;
+        if (cornerPoints.Length < corners)
+        {
+            Array.Resize(ref cornerPoints, corners);
+            Array.Resize(ref distance, corners);
+        }
+
+        if (exactCorner.Length < corners) Array.Resize(ref exactCorner, corners);
+        if (cornerStamp.Length < corners)
+        {
+            cornerStamp = new int[corners];
+            cornerHull = new int[corners];
+        }
+
+        if (crossingStamp.Length < points)
+        {
+            crossingStamp = new int[points];
+            crossingHull = new int[points];
+        }
+
+        if (hullCorners.Length < 2 * corners + points) hullCorners = new Vector3[2 * corners + points];
+        if (hullTriangles.Length < 4 * sideIndices) hullTriangles = new int[4 * sideIndices];
+        filler.Reserve(points);
+    }
+
     private void EnsureVertexRoom(int n)
     {
         if (corner.Length >= n) return;
@@ -372,6 +553,32 @@ internal sealed class MeshCutter
         normal = new Vector3[size];
         uv = new Vector2[size];
         color = new Color32[size];
+    }
+
+    /// <summary>A mesh's corners welded in its own space: the corner of each vertex and the corners' positions.</summary>
+    private sealed class MeshWeld
+    {
+        private readonly PointWelder welder = new();
+
+        internal Mesh? mesh;
+        internal int version;
+        internal int[] ids = [];
+        internal Vector3[] points = [];
+        internal int count;
+
+        internal void Make(Mesh source)
+        {
+            mesh = source;
+            version = source.version;
+            ReadOnlySpan<Vector3> positions = source.vertexData;
+            Vector3 size = source.bounds.size;
+            welder.Reset(positions.Length, MathF.Max(size.X, MathF.Max(size.Y, size.Z)) * WeldShare);
+            if (ids.Length < positions.Length) ids = new int[positions.Length];
+            for (int i = 0; i < positions.Length; i++) ids[i] = welder.Weld(positions[i]);
+            count = welder.count;
+            if (points.Length < count) points = new Vector3[count];
+            welder.points.CopyTo(points);
+        }
     }
 
     private static ulong Key(int a, int b) => a < b ? ((ulong)(uint)a << 32) | (uint)b : ((ulong)(uint)b << 32) | (uint)a;

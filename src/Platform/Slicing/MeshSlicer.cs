@@ -145,8 +145,9 @@ public static class MeshSlicer
         {
             made[i] = pool.Take(shop.template, Vector3.Zero, Quaternion.Identity, activate: false);
             var piece = made[i].GetComponent<SlicedPiece>()!;
-            Grow(piece.outside, vertexRoom);
-            Grow(piece.inside, vertexRoom / 4);
+            Grow(piece.outside, vertexRoom, 3 * vertexRoom);
+            Grow(piece.inside, vertexRoom, 3 * vertexRoom);
+            piece.room = Math.Max(piece.room, vertexRoom);
         }
 
         foreach (GameObject go in made) pool.Return(go);
@@ -175,8 +176,8 @@ public static class MeshSlicer
         var earlier = target.GetComponent<SlicedPiece>();
         if (earlier is not null)
         {
-            cutter.AddSurface(earlier.outside, Matrix4x4.Identity, isCutFace: false);
-            cutter.AddSurface(earlier.inside, Matrix4x4.Identity, isCutFace: true);
+            cutter.AddSurface(earlier.outside, Matrix4x4.Identity, isCutFace: false, madeBySlicer: true);
+            cutter.AddSurface(earlier.inside, Matrix4x4.Identity, isCutFace: true, madeBySlicer: true);
             outsideMaterial = target.GetComponent<MeshRenderer>()?.sharedMaterial;
             insideMaterial = earlier.cutFace.GetComponent<MeshRenderer>()?.sharedMaterial;
         }
@@ -193,7 +194,7 @@ public static class MeshSlicer
                 if (filter.sharedMesh is not { isDrawable: true } mesh) continue;
                 Transform t = filter.transform;
                 Matrix4x4 place = ReferenceEquals(t, root) ? Matrix4x4.Identity : t.localToWorldMatrix * toLocal;
-                cutter.AddSurface(mesh, place, isCutFace: false);
+                cutter.AddSurface(mesh, place, isCutFace: false, madeBySlicer: false);
                 outsideMaterial ??= filter.GetComponent<MeshRenderer>()?.sharedMaterial;
             }
 
@@ -227,14 +228,25 @@ public static class MeshSlicer
 
         var piece = go.GetComponent<SlicedPiece>()!;
         MeshCutter cutter = shop.cutter;
+
+        // A piece's meshes make room for all a cut of this size could give them, once, rather than a little more
+        // whenever a bigger piece comes their way.
+        int room = cutter.outside[side].positions.Length;
+        if (piece.room < room)
+        {
+            Grow(piece.outside, room, cutter.outside[side].triangles.Length);
+            Grow(piece.inside, room, cutter.inside[side].triangles.Length);
+            piece.room = room;
+        }
+
         cutter.outside[side].WriteTo(piece.outside);
         cutter.inside[side].WriteTo(piece.inside);
         piece.volume = (float)cutter.volume[side];
         go.GetComponent<MeshFilter>()!.sharedMesh = piece.outside;
         go.GetComponent<MeshRenderer>()!.sharedMaterial = outsideMaterial;
         var hull = go.GetComponent<ConvexHullCollider>()!;
-        hull.sharedMesh = piece.outside;
-        hull.closingMesh = piece.inside;
+        cutter.GatherHull(side);
+        hull.SetShape(piece.outside, piece.inside, cutter.hullPoints, cutter.hullFaces, 2 * room, 2 * cutter.outside[side].triangles.Length);
         hull.isTrigger = false;
 
         GameObject face = piece.cutFace;
@@ -305,7 +317,7 @@ public static class MeshSlicer
         body.angularVelocity = spin;
     }
 
-    private static void Grow(Mesh mesh, int vertices)
+    private static void Grow(Mesh mesh, int vertices, int indices)
     {
         if (vertices <= 0) return;
         var room = new Vector3[vertices];
@@ -313,7 +325,7 @@ public static class MeshSlicer
         mesh.SetNormals(room);
         mesh.SetUVs(new Vector2[vertices]);
         mesh.SetColors(new Color32[vertices]);
-        mesh.SetTriangles(new int[vertices * 2 - vertices * 2 % 3]);
+        mesh.SetTriangles(new int[indices - indices % 3]);
         mesh.Clear();
     }
 
