@@ -14,6 +14,13 @@ internal sealed class MeshCutter
 {
     private const int NoPoint = -1;
 
+    // Outline points at corners lying in the plane are keyed apart from crossed edges (whose first half is the smaller
+    // corner number, never all ones).
+    private const ulong OnPlaneKeys = 0xFFFFFFFF00000000ul;
+
+    // Corners nearer the plane than this share of the mesh's size lie in it.
+    private const float PlaneShare = 1e-6f;
+
     // Corners closer than this share of the first mesh's size are one corner (a round seam's rounding error).
     private const float WeldShare = 1e-5f;
 
@@ -41,6 +48,18 @@ internal sealed class MeshCutter
     // Per vertex of the surface being cut: its welded corner, its place in its side's buffer, its data in target space.
     private int[] corner = new int[256];
     private int[] placed = new int[256];
+    private int[] placedBehind = new int[256];
+    private CutBuffer[] currentTarget = [];
+    private float onPlane;
+
+    // Edges lying in the plane, by their corners: which parts their faces went to (front in the low byte, behind in
+    // the next) and their two outline points.
+    private ulong[] planeKeys = new ulong[64];
+    private int[] planeSides = new int[64];
+    private int[] planeEnds = new int[128];
+    private int[] planeUsed = new int[64];
+    private int planeMask = 63;
+    private int planeEdgeCount;
     private Vector3[] position = new Vector3[256];
     private Vector3[] normal = new Vector3[256];
     private Vector2[] uv = new Vector2[256];
@@ -87,6 +106,9 @@ internal sealed class MeshCutter
         planeDistance = offset;
         exact.Reset(256);
         cornerCount = 0;
+        onPlane = 0f;
+        Array.Fill(planeKeys, ulong.MaxValue);
+        planeEdgeCount = 0;
         outside[0].Clear();
         outside[1].Clear();
         inside[0].Clear();
@@ -115,6 +137,11 @@ internal sealed class MeshCutter
         bool identity = place.IsIdentity;
         Matrix4x4 normalPlace = Matrix4x4.Identity;
         if (!identity && Matrix4x4.Invert(place, out Matrix4x4 inverse)) normalPlace = Matrix4x4.Transpose(inverse);
+        {
+            Vector3 extent = mesh.bounds.size;
+            onPlane = MathF.Max(onPlane, MathF.Max(extent.X, MathF.Max(extent.Y, extent.Z)) * PlaneShare);
+        }
+
         if (madeBySlicer)
         {
             for (int i = 0; i < n; i++)
@@ -149,18 +176,45 @@ internal sealed class MeshCutter
             uv[i] = uvs.IsEmpty ? Vector2.Zero : uvs[i];
             color[i] = colors.IsEmpty ? white : colors[i];
             placed[i] = NoPoint;
+            placedBehind[i] = NoPoint;
         }
 
         CutBuffer[] target = isCutFace ? inside : outside;
+        currentTarget = target;
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
             int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
             if (a >= n || b >= n || c >= n) continue;
-            int sa = Side(a), sb = Side(b), sc = Side(c);
-            if (sa == sb && sb == sc)
+            int sa = Sign(a), sb = Sign(b), sc = Sign(c);
+            bool anyFront = sa > 0 || sb > 0 || sc > 0, anyBack = sa < 0 || sb < 0 || sc < 0;
+            if (!anyFront || !anyBack)
             {
-                CutBuffer whole = target[sa];
-                whole.AddTriangle(Place(a, whole), Place(b, whole), Place(c, whole));
+                // A face lying in the plane belongs to the part its outside faces away from.
+                int side = anyFront ? 0 : anyBack ? 1 : Vector3.Dot(Vector3.Cross(position[b] - position[a], position[c] - position[a]), planeNormal) > 0f ? 1 : 0;
+                CutBuffer whole = target[side];
+                whole.AddTriangle(Place(a, side), Place(b, side), Place(c, side));
+
+                // An edge lying in the plane is part of the outline when the faces on its two sides went to different
+                // parts; both are counted, and the outline takes the edge once all faces are in.
+                if (sa == 0 && sb == 0) CountPlaneEdge(a, b, side);
+                if (sb == 0 && sc == 0) CountPlaneEdge(b, c, side);
+                if (sc == 0 && sa == 0) CountPlaneEdge(c, a, side);
+                continue;
+            }
+
+            // A corner in the plane with the other two on either side: the face splits through that corner.
+            if (sa == 0 || sb == 0 || sc == 0)
+            {
+                if (sb == 0)
+                    (a, b, c) = (b, c, a);
+                else if (sc == 0)
+                    (a, b, c) = (c, a, b);
+                int sideB = Sign(b) > 0 ? 0 : 1, sideC = 1 - sideB;
+                float bc = Crossing(b, c, out int bcPoint);
+                int bcOnB = CrossingVertex(target[sideB], b, c, bc, bcPoint), bcOnC = CrossingVertex(target[sideC], b, c, bc, bcPoint);
+                target[sideB].AddTriangle(Place(a, sideB), Place(b, sideB), bcOnB);
+                target[sideC].AddTriangle(Place(a, sideC), bcOnC, Place(c, sideC));
+                Link(OnPlanePoint(a), bcPoint);
                 continue;
             }
 
@@ -169,23 +223,25 @@ internal sealed class MeshCutter
                 (a, b, c) = (b, c, a);
             else if (sc != sa && sc != sb)
                 (a, b, c) = (c, a, b);
-            int lone = Side(a);
-            CutBuffer alone = target[lone], pair = target[1 - lone];
+            int lone = Sign(a) > 0 ? 0 : 1, other = 1 - lone;
+            CutBuffer alone = target[lone], pair = target[other];
 
             float ab = Crossing(a, b, out int abPoint), ac = Crossing(a, c, out int acPoint);
             int abAlone = CrossingVertex(alone, a, b, ab, abPoint), acAlone = CrossingVertex(alone, a, c, ac, acPoint);
             int abPair = CrossingVertex(pair, a, b, ab, abPoint), acPair = CrossingVertex(pair, a, c, ac, acPoint);
-            alone.AddTriangle(Place(a, alone), abAlone, acAlone);
-            int pb = Place(b, pair), pc = Place(c, pair);
+            alone.AddTriangle(Place(a, lone), abAlone, acAlone);
+            int pb = Place(b, other), pc = Place(c, other);
             pair.AddTriangle(abPair, pb, pc);
             pair.AddTriangle(abPair, pc, acPair);
             Link(abPoint, acPoint);
         }
+
     }
 
     /// <summary>Closes the cut with its faces; false when the plane missed (everything lies on one side).</summary>
     internal bool Finish()
     {
+        LinkPlaneEdges();
         bool frontHas = outside[0].indexCount + inside[0].indexCount > 0;
         bool backHas = outside[1].indexCount + inside[1].indexCount > 0;
         if (!frontHas || !backHas || cutPointCount == 0) return false;
@@ -374,15 +430,85 @@ internal sealed class MeshCutter
         while (at != start);
     }
 
-    private int Side(int vertex) => distance[corner[vertex]] >= 0f ? 0 : 1;
-
-    private int Place(int vertex, CutBuffer buffer)
+    // In front of the plane, behind it, or in it (within a millionth of the size of what is cut).
+    private int Sign(int vertex)
     {
-        int at = placed[vertex];
+        float d = distance[corner[vertex]];
+        return d > onPlane ? 1 : d < -onPlane ? -1 : 0;
+    }
+
+    /// <summary>A vertex's place in one side's buffer (a vertex in the plane may have one on each side).</summary>
+    private int Place(int vertex, int side)
+    {
+        int[] map = side == 0 ? placed : placedBehind;
+        int at = map[vertex];
         if (at != NoPoint) return at;
-        at = buffer.AddVertex(position[vertex], normal[vertex], uv[vertex], color[vertex], corner[vertex]);
-        placed[vertex] = at;
+        at = currentTarget[side].AddVertex(position[vertex], normal[vertex], uv[vertex], color[vertex], corner[vertex]);
+        map[vertex] = at;
         return at;
+    }
+
+    private void CountPlaneEdge(int a, int b, int side)
+    {
+        ulong key = Key(corner[a], corner[b]);
+        if ((planeEdgeCount + 1) * 2 > planeKeys.Length) GrowPlaneEdges();
+        int slot = SlotIn(key, planeMask);
+        while (planeKeys[slot] != ulong.MaxValue && planeKeys[slot] != key) slot = (slot + 1) & planeMask;
+        if (planeKeys[slot] == ulong.MaxValue)
+        {
+            planeKeys[slot] = key;
+            planeSides[slot] = 0;
+            planeEnds[2 * slot] = OnPlanePoint(a);
+            planeEnds[2 * slot + 1] = OnPlanePoint(b);
+            planeUsed[planeEdgeCount++] = slot;
+        }
+
+        planeSides[slot] += side == 0 ? 1 : 1 << 8;
+    }
+
+    // An edge between one face in front and one behind bounds the cut face; two on one side (the plane touching a
+    // ridge or lying against a face) bound nothing.
+    private void LinkPlaneEdges()
+    {
+        for (int i = 0; i < planeEdgeCount; i++)
+        {
+            int slot = planeUsed[i];
+            if (planeSides[slot] == (1 | 1 << 8)) Link(planeEnds[2 * slot], planeEnds[2 * slot + 1]);
+        }
+    }
+
+    private void GrowPlaneEdges()
+    {
+        ulong[] oldKeys = planeKeys;
+        int[] oldSides = planeSides, oldEnds = planeEnds;
+        int size = oldKeys.Length * 2;
+        planeKeys = new ulong[size];
+        planeSides = new int[size];
+        planeEnds = new int[2 * size];
+        Array.Resize(ref planeUsed, size);
+        planeMask = size - 1;
+        Array.Fill(planeKeys, ulong.MaxValue);
+        planeEdgeCount = 0;
+        for (int i = 0; i < oldKeys.Length; i++)
+        {
+            if (oldKeys[i] == ulong.MaxValue) continue;
+            int slot = SlotIn(oldKeys[i], planeMask);
+            while (planeKeys[slot] != ulong.MaxValue) slot = (slot + 1) & planeMask;
+            planeKeys[slot] = oldKeys[i];
+            planeSides[slot] = oldSides[i];
+            planeEnds[2 * slot] = oldEnds[2 * i];
+            planeEnds[2 * slot + 1] = oldEnds[2 * i + 1];
+            planeUsed[planeEdgeCount++] = slot;
+        }
+    }
+
+    /// <summary>The outline point at a corner that lies in the plane.</summary>
+    private int OnPlanePoint(int vertex)
+    {
+        int w = corner[vertex];
+        ulong key = OnPlaneKeys | (uint)w;
+        int found = FindEdge(key);
+        return found != NoPoint ? found : NewPoint(key, cornerPoints[w]);
     }
 
     /// <summary>The crossing of an edge as a fraction from the first vertex; the crossing point's number comes out.</summary>
@@ -418,6 +544,12 @@ internal sealed class MeshCutter
         ulong key = Key(low, high);
         int found = FindEdge(key);
         if (found != NoPoint) return found;
+        Vector3 from = cornerPoints[low], to = cornerPoints[high];
+        return NewPoint(key, from + (to - from) * t);
+    }
+
+    private int NewPoint(ulong key, Vector3 at)
+    {
         if ((edgeCount + 1) * 2 > edgeKeys.Length) GrowEdges();
         int slot = Slot(key);
         while (edgeKeys[slot] != ulong.MaxValue) slot = (slot + 1) & edgeMask;
@@ -430,9 +562,8 @@ internal sealed class MeshCutter
             Array.Resize(ref walked, size);
         }
 
-        Vector3 from = cornerPoints[low], to = cornerPoints[high];
         int index = cutPointCount++;
-        cutPoints[index] = from + (to - from) * t;
+        cutPoints[index] = at;
         firstLink[index] = NoPoint;
         secondLink[index] = NoPoint;
         edgeKeys[slot] = key;
@@ -487,10 +618,12 @@ internal sealed class MeshCutter
         }
     }
 
-    private int Slot(ulong key)
+    private int Slot(ulong key) => SlotIn(key, edgeMask);
+
+    private static int SlotIn(ulong key, int mask)
     {
         ulong h = key * 0x9E3779B97F4A7C15ul;
-        return (int)(h >> 40) & edgeMask;
+        return (int)(h >> 40) & mask;
     }
 
     /// <summary>
@@ -549,6 +682,7 @@ internal sealed class MeshCutter
         int size = Math.Max(n, corner.Length * 2);
         corner = new int[size];
         placed = new int[size];
+        placedBehind = new int[size];
         position = new Vector3[size];
         normal = new Vector3[size];
         uv = new Vector2[size];

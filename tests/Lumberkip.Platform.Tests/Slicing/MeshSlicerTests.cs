@@ -8,7 +8,9 @@ public class MeshSlicerTests
     // Each row: a solid and a plane (a point and a normal, in the solid's space) that cuts it into two closed pieces.
     // The L is cut through its notch, so its cut face is concave; the torus lying flat is cut level, so its cut face
     // is a ring (a loop with a hole); upright through its middle it falls into two faces; the framed box is cut
-    // across its hole (a square ring) and along it (two separate rectangles).
+    // across its hole (a square ring) and along it (two separate rectangles). The last rows cut through corners: the
+    // cube along a diagonal through two of its edges, the log and the torus through the corners of their middle, the
+    // L along the face of its notch, which lies in the plane, and the framed box through the middle of its walls.
     [Theory]
     [InlineData(Solids.Kind.Cube, 0.1f, 0.05f, 0f, 1f, 0.3f, 0.2f)]
     [InlineData(Solids.Kind.Cube, 0f, 0f, 0f, 1f, 1f, 1f)]
@@ -20,6 +22,11 @@ public class MeshSlicerTests
     [InlineData(Solids.Kind.Torus, 0.011f, 0f, 0f, 1f, 0f, 0.05f)]
     [InlineData(Solids.Kind.FramedBox, 0f, 0.05f, 0f, 0.05f, 1f, 0.02f)]
     [InlineData(Solids.Kind.FramedBox, 0.01f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(Solids.Kind.Cube, 0f, 0f, 0f, 1f, 0f, 1f)]
+    [InlineData(Solids.Kind.Log, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(Solids.Kind.Torus, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(Solids.Kind.LShape, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(Solids.Kind.FramedBox, 0f, 0f, 0f, 0f, 1f, 0f)]
     public void Both_pieces_are_closed_face_outward_and_hold_the_whole_volume(Solids.Kind kind, float px, float py, float pz, float nx, float ny, float nz)
     {
         using var host = new HeadlessHost(seed: 1);
@@ -38,6 +45,14 @@ public class MeshSlicerTests
             double volume = Solids.SignedVolume(surface);
             Assert.True(volume > 0, $"a piece of the {kind} encloses {volume}: its faces point inward");
             sum += volume;
+
+            // The cut face lies flat over the cross-section: no face of it turned over or laid twice (which closed
+            // edges and volumes alone would not show), and it closes what the outside leaves open.
+            var sliced = piece.GetComponent<SlicedPiece>()!;
+            (Vector3 faceTotal, double faceSum) = Solids.Areas(sliced.inside);
+            (Vector3 outsideTotal, _) = Solids.Areas(sliced.outside);
+            Assert.Equal(faceSum, faceTotal.Length(), faceSum * 1e-4 + 1e-9);
+            Assert.Equal(0f, (faceTotal + outsideTotal).Length(), 1e-4f);
         }
 
         Assert.Equal(whole, sum, whole * 1e-4);
