@@ -122,9 +122,11 @@ public static class MeshSlicer
         shards.Clear();
         if (spreadSpeed != 0f)
         {
+            // Away from the middle of the whole to the middle of each piece's own box (the bodies weigh themselves
+            // only at the next physics step).
             foreach (GameObject piece in result)
             {
-                Vector3 away = piece.GetComponent<Rigidbody>()!.worldCenterOfMass - middle;
+                Vector3 away = piece.GetComponent<MeshRenderer>()!.bounds.center - middle;
                 if (away.LengthSquared() > 1e-10f) piece.GetComponent<Rigidbody>()!.velocity += Vector3.Normalize(away) * spreadSpeed;
             }
         }
@@ -289,6 +291,13 @@ public static class MeshSlicer
         }
 
         extra.Clear();
+        Enable(go);
+        Enable(go.GetComponent<SlicedPiece>()!.cutFace);
+    }
+
+    // Play may have switched a piece's own parts off (a renderer hidden while it flew to the fire).
+    private static void Enable(GameObject go)
+    {
         foreach (Component c in go.components)
         {
             if (c is MeshRenderer or ConvexHullCollider or Rigidbody or SlicedPiece) ((Behaviour)c).enabled = true;

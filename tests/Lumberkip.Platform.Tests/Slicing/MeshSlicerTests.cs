@@ -265,6 +265,53 @@ public class MeshSlicerTests
         Assert.Equal(first.middles, again.middles);
     }
 
+    [Fact]
+    public void A_shatter_with_a_spread_sends_every_piece_away_from_the_middle()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameObject target = Solids.Object(Solids.Make(Solids.Kind.Cube), new Vector3(0f, 5f, 0f));
+
+        GameObject[] pieces = MeshSlicer.Shatter(target, 5, spreadSpeed: 2f);
+
+        Assert.Equal(5, pieces.Length);
+        foreach (GameObject piece in pieces)
+        {
+            Vector3 away = piece.GetComponent<MeshRenderer>()!.bounds.center - new Vector3(0f, 5f, 0f);
+            Vector3 velocity = piece.GetComponent<Rigidbody>()!.velocity;
+            Assert.Equal(2f, velocity.Length(), 1e-3f);
+            Assert.True(Vector3.Dot(velocity, away) > 0f, $"a piece at {away} from the middle flies at {velocity}");
+        }
+    }
+
+    // A reaction may add behaviours to a piece, hang things on it or hide its renderer; a piece given back to the pool
+    // and taken by a later cut comes back as the slicer made it, and what was added never wakes again.
+    [Fact]
+    public void A_reused_piece_comes_back_without_what_play_added_to_it()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Mesh log = Solids.Make(Solids.Kind.Log);
+        GameObject[] first = (GameObject[])MeshSlicer.SplitByPlane(Solids.Object(log), Vector3.Zero, Vector3.UnitX, destroyOriginal: true).Clone();
+        var added = first[0].AddComponent<WakeCounter>();
+        var ember = new GameObject("ember", first[0].transform);
+        first[0].GetComponent<MeshRenderer>()!.enabled = false;
+        host.Step();
+        ObjectPool.Despawn(first[0]);
+        ObjectPool.Despawn(first[1]);
+        host.Step();
+
+        GameObject[] again = MeshSlicer.SplitByPlane(Solids.Object(log, new Vector3(5f, 0f, 0f)), new Vector3(5f, 0f, 0f), Vector3.UnitY, destroyOriginal: true);
+        GameObject reused = Array.Find(again, p => ReferenceEquals(p, first[0]))!;
+        host.Step();
+
+        Assert.NotNull(reused);
+        Assert.Null(reused.GetComponent<WakeCounter>());
+        Assert.Equal(1, added.wakes);
+        Assert.False(ember);
+        Assert.True(reused.GetComponent<MeshRenderer>()!.enabled);
+        Assert.Equal(1, reused.transform.childCount);
+        Assert.Equal(5f, reused.transform.position.X, 1e-4f);
+    }
+
     // After warm-up, with the pieces handed back to the pool, a cut (the handlers' call included) allocates nothing.
     [Fact]
     public void Cutting_again_after_warm_up_allocates_nothing()
@@ -296,6 +343,13 @@ public class MeshSlicerTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0L, allocated);
+    }
+
+    private sealed class WakeCounter : Behaviour
+    {
+        public int wakes;
+
+        protected override void OnEnable() => wakes++;
     }
 
     private sealed class RecordingHandler : SliceHandler
