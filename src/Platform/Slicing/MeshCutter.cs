@@ -246,8 +246,9 @@ internal sealed class MeshCutter
         bool backHas = outside[1].indexCount + inside[1].indexCount > 0;
         if (!frontHas || !backHas || cutPointCount == 0) return false;
 
-        // The cut face's texture maps the box around everything cut: its middle at (0.5, 0.5), its largest half-size
-        // at the edge of the texture, so rings drawn round the middle of a texture come out round the middle of a log.
+        // The cut face's texture is centred on the middle of the box around everything cut, at (0.5, 0.5), and reaches
+        // the edge of the texture's inner circle at the outline's farthest point from there, so that rings drawn round
+        // the middle of a texture come out round the heart of a log, the outermost at the bark of a cut across it.
         Vector3 min = cornerPoints[0], max = cornerPoints[0];
         for (int i = 1; i < cornerCount; i++)
         {
@@ -256,15 +257,16 @@ internal sealed class MeshCutter
         }
 
         Vector3 middle = (min + max) * 0.5f;
-        Vector3 half = (max - min) * 0.5f;
-        float reach = MathF.Max(MathF.Max(half.X, half.Y), MathF.Max(half.Z, 1e-6f));
         Vector3 u = Perpendicular(planeNormal), v = Vector3.Cross(planeNormal, u);
         var centre = new Vector2(Vector3.Dot(middle, u), Vector3.Dot(middle, v));
 
         filler.Clear();
+        float reach = 1e-6f;
         for (int i = 0; i < cutPointCount; i++)
         {
-            filler.AddPoint(new Vector2(Vector3.Dot(cutPoints[i], u), Vector3.Dot(cutPoints[i], v)));
+            var mapped = new Vector2(Vector3.Dot(cutPoints[i], u), Vector3.Dot(cutPoints[i], v));
+            filler.AddPoint(mapped);
+            reach = MathF.Max(reach, Vector2.Distance(mapped, centre));
             walked[i] = false;
         }
 

@@ -129,6 +129,35 @@ public class MeshSlicerTests
         Assert.True(onPlane >= 8, $"the cut crosses the four side faces, each twice; {onPlane} vertices on it");
     }
 
+    // A ring texture on the cut face: the heart of a log cut across lies at the middle of the texture and the bark at
+    // the edge of its inner circle, whichever way the log is turned in its object.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void The_cut_face_of_a_log_cut_across_maps_its_heart_to_the_middle_of_the_texture(float turn)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Mesh log = new MeshBuilder().AddCylinder(0.3f, 1.6f, 24, Color.white, MeshBuilder.Place(new Vector3(0f, 0.5f, 0f), new Vector3(0f, turn, 90f))).Build("log");
+        GameObject target = Solids.Object(log);
+        Vector3 along = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+
+        GameObject[] pieces = MeshSlicer.SplitByPlane(target, new Vector3(0f, 0.5f, 0f) + along * 0.2f, along, destroyOriginal: true);
+
+        foreach (GameObject piece in pieces)
+        {
+            float nearest = float.MaxValue, farthest = 0f;
+            foreach (Vector2 uv in piece.GetComponent<SlicedPiece>()!.inside.uvData)
+            {
+                float d = Vector2.Distance(uv, new Vector2(0.5f));
+                nearest = MathF.Min(nearest, d);
+                farthest = MathF.Max(farthest, d);
+            }
+
+            Assert.Equal(0.5f, farthest, 1e-4f);
+            Assert.True(nearest > 0.5f * MathF.Cos(MathF.PI / 24f) - 1e-4f, $"the bark comes {nearest} from the heart");
+        }
+    }
+
     [Fact]
     public void Pieces_keep_the_cut_object_s_pose_scale_tag_layer_velocity_and_spin()
     {
