@@ -3,12 +3,12 @@ namespace Lumberkip.Desktop.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("", "Run3D", null, null, false, null, null)]
+    [InlineData("", "Boot", null, null, false, null, null)]
     [InlineData("--scene Chop --seed 42", "Chop", null, 42, false, null, null)]
-    [InlineData("--seed -7 --fullscreen", "Run3D", null, -7, true, null, null)]
-    [InlineData("--windowed --settings /tmp/s.json", "Run3D", "/tmp/s.json", null, false, null, null)]
-    [InlineData("--screenshot shot.png", "Run3D", null, null, false, "shot.png", 60)]
-    [InlineData("--frames 30 --screenshot shot.png", "Run3D", null, null, false, "shot.png", 30)]
+    [InlineData("--seed -7 --fullscreen", "Boot", null, -7, true, null, null)]
+    [InlineData("--windowed --settings /tmp/s.json", "Boot", "/tmp/s.json", null, false, null, null)]
+    [InlineData("--screenshot shot.png", "Boot", null, null, false, "shot.png", 60)]
+    [InlineData("--frames 30 --screenshot shot.png", "Boot", null, null, false, "shot.png", 30)]
     [InlineData("--scene=Run --frames=5", "Run", null, null, false, null, 5)]
     public void Parse_reads_good_command_lines(string line, string scene, string? settings, int? seed, bool fullScreen, string? screenshot, int? frameLimit)
     {
@@ -22,6 +22,13 @@ public class CommandLineTests
         Assert.Equal(fullScreen, options.fullScreen);
         Assert.Equal(screenshot, options.screenshotPath);
         Assert.Equal(frameLimit, options.frameLimit);
+    }
+
+    [Fact]
+    public void Autoplay_without_a_scene_plays_the_run_although_the_game_opens_on_its_front_end()
+    {
+        Assert.Equal("Run3D", CommandLine.Parse(Split("--autoplay")).scene);
+        Assert.Equal("Boot", CommandLine.Parse(Split("--frames 10")).scene);
     }
 
     [Theory]
@@ -40,6 +47,21 @@ public class CommandLineTests
         Assert.Equal(skill, options.autopilotSkill);
         Assert.Equal(maxDistance, options.distanceCap);
         Assert.Equal(seed, options.seed);
+    }
+
+    [Theory]
+    [InlineData("", false, null, null)]
+    [InlineData("--dev --scene Run3D", true, null, null)]
+    [InlineData("--simulate 4 --mode run3d --level 2", false, "run3d", 2)]
+    [InlineData("--level=0", false, null, 0)]
+    public void Parse_reads_the_developer_switch_the_mode_and_the_level(string line, bool developer, string? mode, int? level)
+    {
+        CommandLineOptions options = CommandLine.Parse(Split(line));
+
+        Assert.Null(options.error);
+        Assert.Equal(developer, options.developer);
+        Assert.Equal(mode, options.mode);
+        Assert.Equal(level, options.level);
     }
 
     [Fact]
@@ -76,6 +98,10 @@ public class CommandLineTests
     [InlineData("--windowed --windowed", "--windowed is given more than once")]
     [InlineData("--simulate 2 --autoplay", "Choose one of --simulate and --autoplay")]
     [InlineData("--autoplay=yes", "--autoplay takes no value")]
+    [InlineData("--dev=1", "--dev takes no value")]
+    [InlineData("--simulate 2 --mode golf", "--mode needs one of run3d")]
+    [InlineData("--mode run3d", "--mode chooses the mode a simulation plays")]
+    [InlineData("--level -1", "--level needs a level number")]
     [InlineData("--autoplay --skill 1.5", "--skill needs a number from 0 to 1, not '1.5'")]
     [InlineData("--simulate 2 --skill -0.1", "--skill needs a number from 0 to 1, not '-0.1'")]
     [InlineData("--autoplay --skill 0,5", "--skill needs a number from 0 to 1, not '0,5'")]

@@ -115,10 +115,10 @@ public sealed class Material : IAsset
     }
 
     /// <summary>The world-curvature amount, kept apart from the other floats because the backend reads it every draw.</summary>
-    internal float curveAmount { get; private set; }
+    public float curveAmount { get; private set; }
 
     /// <summary>Whether this material blends with what is behind it.</summary>
-    internal bool isTransparent => blendMode != BlendMode.Opaque;
+    public bool isTransparent => blendMode != BlendMode.Opaque;
 
     internal int id { get; }
 
