@@ -73,7 +73,7 @@ internal static partial class LaunchBenchmark
     {
         string log = Path.Combine(directory, "data", "lumberkip", "lumberkip.log");
         if (File.Exists(log)) File.Delete(log);
-        Start(Path.Combine(AppContext.BaseDirectory, "Lumberkip.Desktop.dll"), directory, "--frames", "1", "--windowed", "--settings", Path.Combine(directory, "settings.json"));
+        Start(Path.Combine(AppContext.BaseDirectory, "Lumberkip.Desktop.dll"), directory, "--scene", Lumberkip.Game.Run3DScene.Name, "--frames", "1", "--windowed", "--settings", Path.Combine(directory, "settings.json"));
         if (!File.Exists(log)) return (null, null);
         string text = File.ReadAllText(log);
         return (Seconds(FirstFrameLine().Match(text)), Seconds(FirstPlayLine().Match(text)));
