@@ -17,6 +17,7 @@ public static class WindowScenes
     public static IReadOnlyDictionary<string, Action> all { get; } = new Dictionary<string, Action>(StringComparer.Ordinal)
     {
         [BlendModeTests.AddedPatches] = BlendModeTests.BuildAddedPatches,
+        [BlendModeTests.GlowPile] = BlendModeTests.BuildGlowPile,
     };
 
     /// <summary>The checks by name.</summary>

@@ -9,6 +9,20 @@ public class BlendModeTests
     /// <summary>The scene of added patches, by its name in <see cref="WindowScenes"/>.</summary>
     public const string AddedPatches = "AddedPatches";
 
+    /// <summary>The scene of a pile of glows, by its name in <see cref="WindowScenes"/>.</summary>
+    public const string GlowPile = "GlowPile";
+
+    // Ten faint green glows one behind the other, each filling the view, and a red one behind them all.
+    internal static void BuildGlowPile()
+    {
+        var go = new GameObject("Main Camera") { tag = Camera.MainCameraTag };
+        Camera camera = go.AddComponent<Camera>();
+        camera.clearFlags = CameraClearFlags.SolidColor;
+        camera.backgroundColor = Color.black;
+        for (int i = 0; i < 10; i++) Box(new Vector3(0f, 0f, 2f + i), new Vector3(40f, 40f, 0f), new Color(0f, 0.1f, 0f), BlendMode.Additive, queue: -1);
+        Box(new Vector3(0f, 0f, 20f), new Vector3(80f, 80f, 0f), new Color(0.5f, 0f, 0f), BlendMode.Additive, queue: -1);
+    }
+
     // Over black: a red wall on the left with a green added patch in front of it and a magenta added box hidden behind
     // it; on the right a near green added patch drawn before a larger far blue one.
     internal static void BuildAddedPatches()
@@ -57,5 +71,16 @@ public class BlendModeTests
         Assert.True(greenOnBlue > 100, $"{greenOnBlue} pixels show the far blue added behind the near green; {plainGreen} are green alone.");
         Assert.True(plainBlue > 1000, $"{plainBlue} pixels are the far blue alone.");
         Assert.True(plainGreen < greenOnBlue / 10, $"{plainGreen} pixels of the near patch lost the blue behind it.");
+    }
+
+    [SkippableFact]
+    public void Blended_surfaces_past_four_views_worth_of_pixels_leave_out_the_farthest()
+    {
+        using WindowScene shot = WindowScene.Draw(GlowPile);
+
+        // The four nearest glows add up to 0.4 green; the six behind them and the red one are left out.
+        Raylib_cs.Color middle = shot[WindowScene.Width / 2, WindowScene.Height / 2];
+        Assert.InRange(middle.G, 96, 108);
+        Assert.Equal(0, middle.R);
     }
 }
