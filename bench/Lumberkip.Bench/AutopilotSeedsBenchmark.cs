@@ -26,8 +26,7 @@ public static class AutopilotSeedsBenchmark
         for (int seed = 1; seed <= SeedCount; seed++)
         {
             using var host = new HeadlessHost(seed, FrameTime);
-            host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-            host.LoadScene(Run3DScene.Name);
+            SceneCatalog.open(host, Run3DScene.Name);
             Autopilot pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
             pilot.skill = 1f;
             pilot.reportHits = true;

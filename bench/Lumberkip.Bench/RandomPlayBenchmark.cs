@@ -43,8 +43,7 @@ internal static class RandomPlayBenchmark
         using var host = new HeadlessHost(seed: 77, frameTime: FrameTime, throwOnError: false);
         // Only the problems are kept, so that the capture itself does not grow while measured.
         using LogCapture log = Log.Capture(capacity: 64, least: LogLevel.Warning);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         TouchEmulation.Enable(host.engine);
         var keys = new RandomSource(5);
         int runs = 1, frame = 0, runningFrames = 0, pausedFrames = 0, pauses = 0;

@@ -23,7 +23,7 @@ internal static class Run3DBenchmark
     {
         Console.WriteLine("3D run (headless, seeded, one 0.02 s physics step per frame, autopilot at the controls)");
         using var host = new HeadlessHost(seed: 2024, frameTime: FrameTime);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
+        SceneCatalog.registerAll(host.engine);
 
         // A first run of the scene compiles every code path, so the measured run starts with warm code like a real
         // game's second run does; then the scene is loaded again from scratch.

@@ -1,3 +1,4 @@
+using Lumberkip.Game;
 using System.Globalization;
 
 namespace Lumberkip.Desktop;
@@ -58,6 +59,10 @@ internal static class CommandLine
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { fullScreen = name == "--fullscreen" };
                     break;
+                case "--dev":
+                    if (inlineValue is not null) return Fail($"{name} takes no value.");
+                    options = options with { developer = true };
+                    break;
                 case "--autoplay":
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { autoplay = true };
@@ -70,6 +75,8 @@ internal static class CommandLine
                 case "--simulate":
                 case "--skill":
                 case "--max-distance":
+                case "--mode":
+                case "--level":
                     string? value = inlineValue ?? (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal) ? args[++i] : null);
                     if (string.IsNullOrWhiteSpace(value)) return Fail($"{name} needs {ValueName(name)}.");
                     CommandLineOptions? next = WithValue(options, name, value);
@@ -112,6 +119,9 @@ internal static class CommandLine
                               are kept in memory and never saved.
           --skill X           The autopilot's skill, from 0 (a slow beginner) to 1 (a quick
                               expert), with --autoplay or --simulate (default: {CommandLineOptions.DefaultSkill.ToString("0.0#", CultureInfo.InvariantCulture)}).
+          --mode NAME         The mode --simulate plays: {SimulationModes.namesList} (default: {SimulationModes.DefaultMode}).
+          --level N           The level a mode with levels starts on (the lane runner's: 0 is its tutorial).
+          --dev               Developer switch: the debug and cheat keys of the modes act only with it.
           --max-distance M    End a simulated run that reaches M metres, reported as "cap"
                               (default: {CommandLineOptions.DefaultMaxDistance.ToString("0", CultureInfo.InvariantCulture)}; a run also stops after {(Simulation.MaxRunSeconds / 60f).ToString("0", CultureInfo.InvariantCulture)} minutes of game time).
 
@@ -144,6 +154,8 @@ internal static class CommandLine
         "--simulate" => PositiveWhole(value) is int runs ? options with { simulateRuns = runs } : null,
         "--skill" => Number(value) is float skill && skill is >= 0f and <= 1f ? options with { skill = skill } : null,
         "--max-distance" => Number(value) is float metres && metres > 0f ? options with { maxDistance = metres } : null,
+        "--mode" => SimulationModes.Contains(value) ? options with { mode = value } : null,
+        "--level" => int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int level) ? options with { level = level } : null,
         _ => PositiveWhole(value) is int frames ? options with { frames = frames } : null,
     };
 
@@ -163,6 +175,8 @@ internal static class CommandLine
             return "--max-distance caps simulated runs; it goes with --simulate.";
         }
 
+        if (options.mode is not null && options.simulateRuns is null)
+            return "--mode chooses the mode a simulation plays; it goes with --simulate (open a mode in the window with --scene).";
         if (options.skill is not null && options.simulateRuns is null && !options.autoplay)
             return "--skill sets the autopilot's skill; it goes with --autoplay or --simulate.";
         if (options.autoplay && !string.Equals(options.scene, CommandLineOptions.DefaultScene, StringComparison.Ordinal))
@@ -184,6 +198,8 @@ internal static class CommandLine
         "--seed" => "a whole number",
         "--skill" => "a number from 0 to 1",
         "--max-distance" => "a positive number of metres",
+        "--mode" => $"one of {SimulationModes.namesList}",
+        "--level" => "a level number (0, 1, 2...)",
         _ => "a positive whole number",
     };
 

@@ -6,7 +6,7 @@ namespace Lumberkip.Desktop;
 internal sealed record CommandLineOptions
 {
     /// <summary>The scene the window opens on when no other is asked for.</summary>
-    public const string DefaultScene = Run3DScene.Name;
+    public const string DefaultScene = SceneCatalog.DefaultScene;
 
     /// <summary>Frames run before a screenshot when no frame count is given: about a second at 60 frames per second.</summary>
     public const int DefaultScreenshotFrames = 60;
@@ -43,6 +43,15 @@ internal sealed record CommandLineOptions
 
     /// <summary>The distance cap of a simulated run in metres as given, or null for <see cref="DefaultMaxDistance"/>.</summary>
     public float? maxDistance { get; init; }
+
+    /// <summary>The developer switch: debug and cheat keys act only with it.</summary>
+    public bool developer { get; init; }
+
+    /// <summary>The mode a simulation plays (see <see cref="SimulationModes"/>), or null for the 3D run.</summary>
+    public string? mode { get; init; }
+
+    /// <summary>The level a mode with levels opens on, as given, or null for the mode's own choice.</summary>
+    public int? level { get; init; }
 
     /// <summary>One line saying what was wrong with the command line, or null.</summary>
     public string? error { get; init; }

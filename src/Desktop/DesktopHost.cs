@@ -1,3 +1,4 @@
+using Lumberkip.Game;
 using Lumberkip.Platform;
 using Raylib_cs;
 
@@ -72,8 +73,9 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             TouchEmulation.Enable(engine);
             try
             {
-                foreach ((string name, Action build) in SceneCatalog.all)
-                    engine.scenes.Register(name, build);
+                GameOptions.developer = options.developer;
+                GameOptions.level = options.level;
+                SceneCatalog.registerAll(engine);
                 engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 engine.scenes.LoadImmediately(options.scene);
                 RunLoop(engine, renderer, window);

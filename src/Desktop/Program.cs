@@ -1,3 +1,4 @@
+using Lumberkip.Game;
 using Lumberkip.Platform;
 
 namespace Lumberkip.Desktop;
@@ -63,8 +64,12 @@ internal static class Program
     {
         try
         {
-            var simulation = new SimulationOptions(runs, options.seed ?? SeedFromClock(), options.autopilotSkill, options.distanceCap);
-            Simulation.Run(simulation, Console.Out, Console.Error);
+            var simulation = new SimulationOptions(runs, options.seed ?? SeedFromClock(), options.autopilotSkill, options.distanceCap)
+            {
+                mode = options.mode ?? SimulationModes.DefaultMode,
+                level = options.level,
+            };
+            SimulationModes.Run(simulation, Console.Out, Console.Error);
             return DesktopHost.ExitOk;
         }
         catch (Exception e)

@@ -1,3 +1,4 @@
+using Lumberkip.Game;
 using Lumberkip.Platform;
 using Raylib_cs;
 using Image = Raylib_cs.Image;

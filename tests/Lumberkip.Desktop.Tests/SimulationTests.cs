@@ -121,8 +121,7 @@ public sealed partial class SimulationTests
     {
         using var host = new HeadlessHost(seed: 5, Simulation.FrameTime);
         TouchEmulation.Enable(host.engine);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         var player = new SimulationPlayer(skill: 0.3f, restartDelaySeconds: 1f);
         GameManager manager = GameManager.instance!;
         for (int frame = 0; frame < 120; frame++)

@@ -90,10 +90,10 @@ public sealed class Material : IAsset
     }
 
     /// <summary>The world-curvature amount, kept apart from the other floats because the backend reads it every draw.</summary>
-    internal float curveAmount { get; private set; }
+    public float curveAmount { get; private set; }
 
     /// <summary>Whether this material blends with what is behind it.</summary>
-    internal bool isTransparent => renderQueue >= Shaders.TransparentQueue || shaderName is Shaders.Transparent or Shaders.Additive;
+    public bool isTransparent => renderQueue >= Shaders.TransparentQueue || shaderName is Shaders.Transparent or Shaders.Additive;
 
     internal int id { get; }
 

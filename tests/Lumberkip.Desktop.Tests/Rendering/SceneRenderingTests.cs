@@ -1,3 +1,4 @@
+using Lumberkip.Game;
 using Lumberkip.Platform;
 using Color = Raylib_cs.Color;
 

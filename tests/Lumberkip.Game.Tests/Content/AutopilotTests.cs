@@ -11,8 +11,7 @@ public sealed class AutopilotTests
     private static (HeadlessHost host, Autopilot pilot) openRun(int seed, float skill = 1f)
     {
         var host = new HeadlessHost(seed, FrameTime);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         Autopilot pilot = new GameObject("Autopilot").AddComponent<Autopilot>();
         pilot.skill = skill;
         pilot.reportHits = true;

@@ -10,8 +10,7 @@ public sealed class PauseMenuTests
     private static HeadlessHost openRun()
     {
         var host = new HeadlessHost(seed: 5, FrameTime);
-        host.RegisterScene(Run3DScene.Name, Run3DScene.build);
-        host.LoadScene(Run3DScene.Name);
+        SceneCatalog.open(host, Run3DScene.Name);
         new GameObject("Autopilot").AddComponent<Autopilot>();
         host.Step(2);
         PlayerController.instance!.maxCollisions = int.MaxValue;
