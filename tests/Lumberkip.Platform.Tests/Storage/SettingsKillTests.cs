@@ -11,8 +11,8 @@ public sealed class SettingsKillTests : IDisposable
     private const int SavesPerRound = 50;
 
     // Kills aimed at random moments: enough of them to meet every step of a save and of a recovery many times over.
-    private const int SaveKills = 600;
-    private const int RecoveryKills = 600;
+    private const int SaveKills = 1000;
+    private const int RecoveryKills = 1000;
 
     // Kills during saves land within this many milliseconds after the first save, when the writer does nothing else.
     private const double SaveKillWindowMs = 25;
@@ -31,7 +31,7 @@ public sealed class SettingsKillTests : IDisposable
     public void Dispose() => directory.Dispose();
 
     // Several children at once keep the hundreds of process starts within seconds.
-    private static int Workers => Math.Clamp(Environment.ProcessorCount / 2, 2, 8);
+    private static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 2, 12);
 
     [Fact]
     public async Task KillingAProcessMidSaveLeavesASoundFile()
