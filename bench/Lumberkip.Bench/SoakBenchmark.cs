@@ -152,7 +152,7 @@ internal static class SoakBenchmark
         foreach ((float at, long bytes, int objects) in samples)
             Console.WriteLine($"  at {at / 60f:F0} min of game time: {bytes / 1048576.0:F1} MB managed after a full collection, {objects} objects in the scene");
         long growth = samples.Count > 1 ? samples[^1].bytes - samples[0].bytes : 0;
-        Console.WriteLine($"memory from the first sample to the last: {(growth >= 0 ? "+" : "")}{growth / 1048576.0:F1} MB (flat within {FlatBytes >> 20} MB): {(Math.Abs(growth) < FlatBytes ? "met" : "NOT met")}");
+        Console.WriteLine($"memory from the first sample to the last: {(growth < 0 ? "-" : "+")}{Math.Abs(growth) / 1048576.0:F2} MB (flat within {FlatBytes >> 20} MB): {(Math.Abs(growth) < FlatBytes ? "met" : "NOT met")}");
         Console.WriteLine($"warnings logged {warnings}; errors and exceptions logged {errors} (target 0): {(errors == 0 ? "met" : "NOT met")}");
         Console.WriteLine($"settings file after {reopened.GetInt(StoredKeys.PlayCount, 0)} saved game overs opens whole: {(settingsWhole ? "met" : "NOT met")}");
     }

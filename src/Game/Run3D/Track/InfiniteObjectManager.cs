@@ -206,9 +206,9 @@ public class InfiniteObjectManager : Behaviour
         List<InfiniteObject> pool = objectsPool[objectIndex];
         int slot = objectPoolIndex[objectIndex];
         InfiniteObject result;
-        // Past a clone in use the cycle goes on to the next free one. Cloning at the first busy slot instead would put
-        // the busy clone at the next slot looked at: one clone that stays out (an hour of play leaves a few) then made
-        // every later request clone again, and the pool grew by thousands.
+        // Past a clone in use the cycle goes on to the next free one. Cloning at the first busy slot instead put the
+        // busy clone at the next slot looked at, so every request cloned again for as long as that one piece stayed
+        // on the track: an hour of play grew one coin row's pool to hundreds of clones.
         int free = freeSlotFrom(pool, slot);
         if (free >= 0)
         {
