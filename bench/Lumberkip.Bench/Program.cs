@@ -2,7 +2,7 @@ using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
 // With no name every benchmark runs but the hour-long soak; names: frameloop, physics, run3d, run3d-random,
-// autopilot-seeds, soak.
+// autopilot-seeds, slice, soak.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
@@ -10,6 +10,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["run3d"] = Run3DBenchmark.Run,
     ["run3d-random"] = RandomPlayBenchmark.Run,
     ["autopilot-seeds"] = AutopilotSeedsBenchmark.Run,
+    ["slice"] = SliceBenchmark.Run,
     ["soak"] = SoakBenchmark.Run,
 };
 

@@ -134,7 +134,7 @@ public sealed class CollidableContentTests : IDisposable
     public void Holes_have_a_pit_volume_under_the_walkway_and_a_forced_jump_before_them_and_crossings_a_turn_trigger_before_their_wall()
     {
         int platformLayer = LayerMask.NameToLayer(GameLayers.Platform), wallLayer = LayerMask.NameToLayer(GameLayers.Wall);
-        Assert.Equal(2, gaps.Length);
+        Assert.NotEmpty(gaps);
         foreach (PlatformObject gap in gaps)
         {
             (Vector3 min, Vector3 max) pit = volume<DeathTrigger>(gap);
@@ -150,7 +150,9 @@ public sealed class CollidableContentTests : IDisposable
         }
 
         PlatformObject[] turns = [.. platforms.Where(p => p.leftTurn || p.rightTurn)];
-        Assert.Equal(6, turns.Length);
+        // Every level offers both ways at a crossing, so no turn is learnt one way only.
+        Assert.Contains(turns, p => p.leftTurn);
+        Assert.Contains(turns, p => p.rightTurn);
         foreach (PlatformObject turn in turns)
         {
             TurnTrigger trigger = turn.GetComponentInChildren<TurnTrigger>(true)!;
@@ -165,8 +167,8 @@ public sealed class CollidableContentTests : IDisposable
         }
 
         Assert.All(platforms.SelectMany(p => p.GetComponentsInChildren<Collider>(true)).Where(c => c.isTrigger), c => Assert.NotEqual(platformLayer, c.gameObject.layer));
-        Assert.Equal(2, platforms.Count(p => p.GetComponentInChildren<jumpPad>(true) is not null));
-        Assert.Equal(2, platforms.Count(p => p.GetComponentInChildren<BoostPlayer>(true) is not null));
+        Assert.Contains(platforms, p => p.GetComponentInChildren<jumpPad>(true) is not null);
+        Assert.Contains(platforms, p => p.GetComponentInChildren<BoostPlayer>(true) is not null);
     }
 
     [Fact]

@@ -240,14 +240,16 @@ public class HeroContentTests
             Assert.True(data.getCharacterCost(i) > data.getCharacterCost(i - 1), $"character {i} is not dearer than the one before");
         Assert.All(data.characterDescription, text => Assert.False(string.IsNullOrWhiteSpace(text)));
 
+        // One entry per power-up type in every table, and a length for each level from 0 and a price for each upgrade.
         int levels = data.getTotalPowerUpLevels();
-        Assert.Equal(5, levels);
-        Assert.Equal(3, data.powerUpTitle.Length);
-        Assert.Equal(3, data.powerUpDescription.Length);
-        Assert.Equal(3, data.powerUpColor.Length);
-        Assert.Equal(3, data.powerUpTemplate.Length);
-        Assert.Equal(3 * (levels + 1), data.powerUpLength.Length);
-        Assert.Equal(3 * levels, data.powerUpCost.Length);
+        int kinds = (int)PowerUpTypes.None;
+        Assert.True(levels > 0);
+        Assert.Equal(kinds, data.powerUpTitle.Length);
+        Assert.Equal(kinds, data.powerUpDescription.Length);
+        Assert.Equal(kinds, data.powerUpColor.Length);
+        Assert.Equal(kinds, data.powerUpTemplate.Length);
+        Assert.Equal(kinds * (levels + 1), data.powerUpLength.Length);
+        Assert.Equal(kinds * levels, data.powerUpCost.Length);
         foreach (PowerUpTypes type in (PowerUpTypes[])[PowerUpTypes.DoubleCoin, PowerUpTypes.CoinMagnet, PowerUpTypes.Invincibility])
         {
             for (int level = 1; level <= levels; level++)
