@@ -22,7 +22,7 @@ public class ShutdownSignalTests
         using var run = new DesktopProcess();
         string settings = Path.Combine(run.directory, "settings.json");
 
-        using Process game = run.Start(withoutDisplay: false, "--windowed", "--seed", "3", "--settings", settings);
+        using Process game = run.Start(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "3", "--settings", settings);
         var errors = new StringBuilder();
         var playing = new TaskCompletionSource();
         game.ErrorDataReceived += (_, e) =>
