@@ -31,7 +31,7 @@ public class MultisamplingTests
     [InlineData(Software, 4, "on", false)]
     public void A_multisampled_window_on_a_software_driver_is_opened_again_and_the_driver_is_remembered(string driver, int samples, string setting, bool reopen)
     {
-        SettingsStore settings = SettingsStore.InMemory();
+        using SettingsStore settings = SettingsStore.InMemory();
         settings.SetString(Multisampling.SettingKey, setting);
 
         Assert.Equal(reopen, Multisampling.MustReopen(settings, driver, samples));
@@ -68,10 +68,13 @@ public class MultisamplingTests
         Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
         using var run = new DesktopProcess();
         string settingsPath = Path.Combine(run.directory, "settings.json");
-        SettingsStore stored = SettingsStore.Open(settingsPath);
-        if (setting is not null) stored.SetString(Multisampling.SettingKey, setting);
-        if (storedDriver is not null) stored.SetString(Multisampling.DriverKey, storedDriver);
-        Assert.True(stored.Save());
+        // Closed before the game starts, so that the game may save the file.
+        using (SettingsStore stored = SettingsStore.Open(settingsPath))
+        {
+            if (setting is not null) stored.SetString(Multisampling.SettingKey, setting);
+            if (storedDriver is not null) stored.SetString(Multisampling.DriverKey, storedDriver);
+            Assert.True(stored.Save());
+        }
 
         run.Run(withoutDisplay: false, "--windowed", "--frames", "1", "--settings", settingsPath);
 
@@ -81,6 +84,7 @@ public class MultisamplingTests
         Assert.True(line.Success, $"The log does not say how the window draws:\n{log}");
         Skip.IfNot(GlDriver.IsSoftware(line.Groups[1].Value), $"This display draws in hardware ({line.Groups[1].Value}).");
         Assert.Equal(expectedSamples, int.Parse(line.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture));
-        Assert.Equal(line.Groups[1].Value, SettingsStore.Open(settingsPath).GetString(Multisampling.DriverKey));
+        using SettingsStore saved = SettingsStore.Open(settingsPath);
+        Assert.Equal(line.Groups[1].Value, saved.GetString(Multisampling.DriverKey));
     }
 }
