@@ -30,7 +30,7 @@ internal static class Run3DWindowBenchmark
     public static int Run(bool multisample)
     {
         // The game's own window, settled as the game settles it, unless multisampling is forced as it once always was.
-        SettingsStore settings = SettingsStore.InMemory();
+        using SettingsStore settings = SettingsStore.InMemory();
         if (multisample) settings.SetString(Multisampling.SettingKey, Multisampling.On);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Log.toStandardError = false;
