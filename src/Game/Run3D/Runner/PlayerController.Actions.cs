@@ -123,8 +123,9 @@ public partial class PlayerController
     /// <summary>A hit that counts: the crash effect sticks to the obstacle, and the hero stumbles for <see cref="stumbleDuration"/>.</summary>
     public void obstacleCollision(Transform obstacle, Vector3 position)
     {
-        // The pursuer closes in on every hit that counts.
+        // The pursuer closes in on every hit that counts, and the view jolts with it.
         ChaseController.instance?.approach();
+        (cameraController ??= CameraController.instance)?.shake();
         if (collisionParticleSystem is not null)
         {
             GameObject effect = collisionParticleSystem.gameObject;
