@@ -72,9 +72,22 @@ public class RunHud : Behaviour
     public UiLabel? overMissionText;
     public GameObject? newBest;
 
+    /// <summary>Keys that press "Run again" while the end board shows.</summary>
+    public static readonly KeyCode[] RunAgainKeys = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Space];
+
+    protected override void Update()
+    {
+        if (playButton is not { activeInHierarchy: true } || playButtonControl is null) return;
+        foreach (KeyCode key in RunAgainKeys)
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            playButtonControl.Click();
+            return;
+        }
+    }
+
     protected override void Start()
     {
-        SoundSwitch.apply();
         // Opened from a screen that was covering itself (home from the pause menu loads before its fade has ended),
         // the run takes the cover away from wherever it got to.
         if (ScreenFader.alpha > 0f || ScreenFader.isFading) ScreenFader.FadeIn(UncoverSeconds);
@@ -180,14 +193,15 @@ public class RunHud : Behaviour
         pause.menu = menu;
         UiSprite plate = sprite(menu.transform, "Board", TextureFactory.RoundedRect(460, 500, 30f, Board, BoardEdge, 6f), new Vector2(460f, 500f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
         _ = label(plate.transform, "Paused title", "Paused", 60f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
-        hud.resumeButton = menuButton(plate.transform, "Resume", "Resume", Leaf, 100f, pauseSelect.play, face.gameObject, tap, out _);
+        hud.resumeButton = menuButton(plate.transform, "Resume", "Resume", Leaf, 100f, pauseSelect.play, face.gameObject, tap, out gamePauseMenu resume);
         hud.restartButton = menuButton(plate.transform, "Restart", "Restart", LightWood, 20f, pauseSelect.restart, face.gameObject, tap, out _);
         hud.homeButton = menuButton(plate.transform, "Home", "Home", LightWood, -60f, pauseSelect.home, face.gameObject, tap, out gamePauseMenu home);
         // The run is the only scene of the game so far, so home opens it afresh.
         home.homeScene = Run3DScene.Name;
         hud.soundButton = menuButton(plate.transform, "Sound", "Sound: on", LightWood, -140f, pauseSelect.sound, face.gameObject, tap, out gamePauseMenu sound);
         sound.soundLabel = sound.GetComponentInChildren<UiLabel>();
-        _ = label(plate.transform, "Paused hint", "Escape to run on", 24f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+        resume.menuButtons = [hud.resumeButton, hud.restartButton, hud.homeButton, hud.soundButton];
+        _ = label(plate.transform, "Paused hint", "Up/Down to choose, Enter to press, Escape to run on", 22f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
 
         // Played while the run's time stands still, so it runs on real time.
         TweenScale pop = menu.AddComponent<TweenScale>();
@@ -252,6 +266,7 @@ public class RunHud : Behaviour
         hud.playButtonControl = face.gameObject.AddComponent<UiButton>();
         hud.playButtonControl.hoverTint = new Color(1.08f, 1.08f, 1.04f);
         _ = label(face.transform, "Play label", "Run again", 40f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        _ = label(board.transform, "Play hint", "Enter or Space", 24f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -256f));
 
         // The game manager resets this to its beginning and plays it forward when it shows the board.
         TweenScale pop = board.AddComponent<TweenScale>();
