@@ -206,9 +206,11 @@ public class InfiniteObjectManager : Behaviour
         List<InfiniteObject> pool = objectsPool[objectIndex];
         int slot = objectPoolIndex[objectIndex];
         InfiniteObject result;
-        if (pool.Count > 0 && !pool[slot].isActive() && !pool[slot].isHandedOut())
+        int free = freeSlotFrom(pool, slot);
+        if (free >= 0)
         {
-            result = pool[slot];
+            result = pool[free];
+            slot = free;
         }
         else
         {
@@ -228,6 +230,20 @@ public class InfiniteObjectManager : Behaviour
         objectPoolIndex[objectIndex] = (slot + 1) % pool.Count;
         result.markHandedOut();
         return result;
+    }
+
+    // The slot looked at first, then the others in cyclic order: a clone is made only when every clone of the
+    // template is in use, so a pool holds no more clones than were ever on the track at once. Looking at one slot
+    // alone, a long run kept meeting a busy slot while others were free and grew its pools without end.
+    private static int freeSlotFrom(List<InfiniteObject> pool, int slot)
+    {
+        for (int i = 0; i < pool.Count; i++)
+        {
+            int candidate = (slot + i) % pool.Count;
+            if (!pool[candidate].isActive() && !pool[candidate].isHandedOut()) return candidate;
+        }
+
+        return -1;
     }
 
     private readonly int[] clonesOfType = new int[(int)ObjectType.Last];
