@@ -115,5 +115,9 @@ public static class StoredKeys
     public const string ScreenShot = "ScreenShot";
     public const int ScreenShotDefault = 1;
 
+    /// <summary>int: the moves of the 3D run the player has made at least once, as <see cref="RunHints"/> bits; no more hint for those.</summary>
+    public const string RunHintsLearned = "kipRunHintsLearned";
+    public const int RunHintsLearnedDefault = 0;
+
     private static string numbered(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
 }

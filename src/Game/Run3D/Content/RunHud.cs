@@ -162,6 +162,7 @@ public class RunHud : Behaviour
         _ = sprite(coin.transform, "Coin rim", TextureFactory.RoundedRect(44, 44, 22f, new Color(0f, 0f, 0f, 0f), GoldRim, 4f), new Vector2(44f, 44f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
         buildMissionBanner(hud, root);
+        buildHints(hud, root);
         buildEndBoard(hud, root);
         // Last, so that the menu is drawn over the banners and takes the pointer first.
         buildPause(hud, root, counters.transform);
@@ -233,6 +234,23 @@ public class RunHud : Behaviour
         click.clip = tap;
         click.trigger = UiSoundTrigger.OnPress;
         return control;
+    }
+
+    /// <summary>The newcomer's hints.</summary>
+    public RunHints? hints;
+
+    // Low on the screen, under the hero's feet, so that the trail ahead stays clear.
+    private static void buildHints(RunHud hud, Transform root)
+    {
+        var board = new GameObject("Hint", root);
+        UiSprite plate = sprite(board.transform, "Plate", TextureFactory.RoundedRect(900, 120, 26f, new Color(0.23f, 0.14f, 0.08f, 0.82f), Gold, 4f), new Vector2(900f, 120f), UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        RunHints hints = root.gameObject.AddComponent<RunHints>();
+        hints.board = board;
+        hints.hintLabel = label(plate.transform, "Hint text", RunHints.JumpText, 36f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -16f));
+        hints.keysLabel = label(plate.transform, "Hint keys", RunHints.JumpKeys, 30f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        hints.keysLabel.color = Gold;
+        hud.hints = hints;
+        board.SetActive(false);
     }
 
     private static void buildMissionBanner(RunHud hud, Transform root)

@@ -42,6 +42,7 @@ public partial class PlayerController
         // A jump that has not left the ground yet is still on the ground: slammed there, it would never take off nor
         // land, and the hero would stay "jumping" on the planks, unable to jump again.
         if (!isJumping || isJumpPending) return;
+        slamCount++;
         body?.AddForce(new Vector3(0f, -SlamFactor * jumpForce, 0f), ForceMode.Impulse);
         playerAnimation?.quickFall();
     }

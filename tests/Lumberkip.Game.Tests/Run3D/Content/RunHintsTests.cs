@@ -1,0 +1,57 @@
+namespace Lumberkip.Game.Tests.Run3D.Content;
+
+/// <summary>The newcomer's hints in the real run: each shows until its move is made, and the moves made are remembered.</summary>
+public sealed class RunHintsTests
+{
+    private const float FrameTime = 0.02f / 1.7f;
+
+    private static RunHints hints() => EngineObject.FindObjectOfType<RunHints>()!;
+
+    [Fact]
+    public void Each_hint_shows_until_its_move_is_made_and_a_new_run_of_a_player_who_made_them_shows_none()
+    {
+        using var host = new HeadlessHost(seed: 5, FrameTime);
+        SceneCatalog.open(host, Run3DScene.Name);
+        // The keys stand in for swipes through synthetic touches, as on the desktop.
+        TouchEmulation.Enable(host.engine);
+        host.Step(2);
+        PlayerController.instance!.maxCollisions = int.MaxValue;
+        RunHints screen = hints();
+        Assert.Equal(RunHints.Move.None, screen.showing);
+
+        host.StepSeconds(RunHints.FirstHintDelay / 1.7f + 0.2f);
+        Assert.Equal(RunHints.Move.Jump, screen.showing);
+        Assert.True(screen.board!.activeInHierarchy);
+        Assert.Equal(RunHints.JumpText, screen.hintLabel!.text);
+        Assert.Equal(RunHints.JumpKeys, screen.keysLabel!.text);
+
+        host.input.Tap(KeyCode.UpArrow);
+        Assert.True(host.StepUntil(() => screen.showing == RunHints.Move.Slam, 120), "no slam hint in the air after the first jump");
+        Assert.True(RunHints.learned(RunHints.Move.Jump));
+        host.input.Tap(KeyCode.DownArrow);
+        host.Step(10);
+        Assert.True(RunHints.learned(RunHints.Move.Slam));
+        Assert.Equal((int)(RunHints.Move.Jump | RunHints.Move.Slam), Settings.GetInt(StoredKeys.RunHintsLearned));
+        host.StepSeconds(1f);
+        Assert.Equal(RunHints.Move.None, screen.showing);
+        Assert.False(screen.board!.activeInHierarchy);
+
+        // At the first junction the turn hint shows, and goes once the hero has turned.
+        new GameObject("Autopilot").AddComponent<Autopilot>();
+        bool turnHinted = false;
+        Assert.True(host.StepUntil(() =>
+        {
+            turnHinted |= screen.showing == RunHints.Move.Turn;
+            return RunHints.learned(RunHints.Move.Turn);
+        }, host.FramesFor(120f)), "the hero never turned");
+        Assert.True(turnHinted, "no turn hint on the junction");
+        host.Step();
+        Assert.NotEqual(RunHints.Move.Turn, screen.showing);
+
+        host.LoadScene(Run3DScene.Name);
+        host.Step(2);
+        screen = hints();
+        host.StepSeconds(3f);
+        Assert.Equal(RunHints.Move.None, screen.showing);
+    }
+}
