@@ -54,4 +54,42 @@ public sealed class RunHintsTests
         host.StepSeconds(3f);
         Assert.Equal(RunHints.Move.None, screen.showing);
     }
+
+    // Where along the run the hero first stands on a junction, with the autopilot playing; -1 when none within the time.
+    private static float firstJunction(HeadlessHost host)
+    {
+        PlayerController hero = PlayerController.instance!;
+        hero.maxCollisions = int.MaxValue;
+        GameManager.instance!.godMode = true;
+        bool found = host.StepUntil(() => hero.abovePlatform(true), host.FramesFor(120f));
+        return found ? hero.totalMoveDistance : -1f;
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_player_who_never_turned_meets_the_first_junction_late_and_the_usual_one_once_he_has(bool turnedBefore)
+    {
+        using var host = new HeadlessHost(seed: 5, FrameTime);
+        if (turnedBefore) Settings.SetInt(StoredKeys.RunHintsLearned, (int)RunHints.Move.Turn);
+        SceneCatalog.open(host, Run3DScene.Name);
+        new GameObject("Autopilot").AddComponent<Autopilot>();
+        host.Step(2);
+        NewcomerTurns turns = EngineObject.FindObjectOfType<NewcomerTurns>()!;
+        Assert.Equal(!turnedBefore, turns.holding);
+
+        float first = firstJunction(host);
+        Assert.True(first > 0f, "no junction came");
+        float crossingAhead = RunLevel.TurnLength * 0.5f + RunLevel.StartupBehind;
+        if (turnedBefore)
+            Assert.True(first < RunLevel.NewcomerEarliestTurn - crossingAhead, $"the first junction came at {first}");
+        else
+            Assert.True(first >= RunLevel.NewcomerEarliestTurn - crossingAhead, $"a newcomer met a junction at {first}");
+
+        // The turn is made, and the next run (laid in place after the game over) has the usual turns.
+        Assert.True(host.StepUntil(() => RunHints.learned(RunHints.Move.Turn), host.FramesFor(10f)), "the autopilot did not turn");
+        GameManager.instance!.gameOver(GameOverType.Wall, true);
+        host.Step(2);
+        Assert.False(turns.holding);
+    }
 }
