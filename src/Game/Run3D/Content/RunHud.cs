@@ -65,6 +65,14 @@ public class RunHud : Behaviour
     public UiLabel? finalScore;
     public UiLabel? totalCoins;
     public UiLabel? bestScore;
+
+    /// <summary>The end board's line saying what ended the run.</summary>
+    public UiLabel? endCause;
+
+    /// <summary>The end board's coins of this run, under the purse.</summary>
+    public UiLabel? runCoins;
+
+    private bool boardFilled;
     public GameObject? missionBanner;
     public UiLabel? missionNumber;
     public UiLabel? missionText;
@@ -77,7 +85,13 @@ public class RunHud : Behaviour
 
     protected override void Update()
     {
-        if (playButton is not { activeInHierarchy: true } || playButtonControl is null) return;
+        if (playButton is not { activeInHierarchy: true } || playButtonControl is null)
+        {
+            boardFilled = false;
+            return;
+        }
+
+        if (!boardFilled) fillBoard();
         foreach (KeyCode key in RunAgainKeys)
         {
             if (!Input.GetKeyDown(key)) continue;
@@ -108,6 +122,15 @@ public class RunHud : Behaviour
             shownCoins = guiManager.inGameCoins;
             _ = showDigits(coinDigits, shownCoins, rightToLeft: false);
         }
+    }
+
+    // The run's own lines of the board, written as it appears: the purse and score lines are the game manager's.
+    private void fillBoard()
+    {
+        boardFilled = true;
+        GameManager? manager = gameManager ?? GameManager.instance;
+        if (endCause is not null && manager is not null) endCause.text = RunEndCauses.describe(manager.lastGameOverType, manager.lastObstacleHit);
+        if (runCoins is not null) runCoins.text = "+" + (DataManager.instance?.getLevelCoins() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " from this run";
     }
 
     private const float ScoreRight = -28f;
@@ -275,10 +298,14 @@ public class RunHud : Behaviour
     {
         var board = new GameObject("Play board", root);
         hud.playButton = board;
-        UiSprite plate = sprite(board.transform, "Board", TextureFactory.RoundedRect(520, 330, 30f, Board, BoardEdge, 6f), new Vector2(520f, 330f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
-        hud.finalScore = label(plate.transform, "Final score", "0", 72f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -26f));
-        hud.totalCoins = label(plate.transform, "Total coins", "Coins: 0", 32f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f));
-        hud.bestScore = label(plate.transform, "Best score", "Best: 0", 32f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 34f));
+        UiSprite plate = sprite(board.transform, "Board", TextureFactory.RoundedRect(560, 400, 30f, Board, BoardEdge, 6f), new Vector2(560f, 400f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f));
+        hud.endCause = label(plate.transform, "End cause", "", 32f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
+        hud.endCause.color = Gold;
+        hud.finalScore = label(plate.transform, "Final score", "0", 72f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -64f));
+        hud.totalCoins = label(plate.transform, "Total coins", "Coins: 0", 32f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -22f));
+        hud.runCoins = label(plate.transform, "Run coins", "+0 from this run", 28f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f));
+        hud.runCoins.color = Gold;
+        hud.bestScore = label(plate.transform, "Best score", "Best: 0", 32f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
 
         UiSprite face = sprite(board.transform, "Play", TextureFactory.RoundedRect(260, 92, 30f, Leaf, BoardEdge, 5f), new Vector2(260f, 92f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f));
         hud.playButtonControl = face.gameObject.AddComponent<UiButton>();
