@@ -77,6 +77,34 @@ public class Run3DWindowTests
         }
     }
 
+    [SkippableFact]
+    public void A_run_that_ends_on_a_boulder_leaves_the_hero_lying_on_the_trail_in_front_of_it()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
+        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        using var run = new DesktopProcess();
+        string shot = Path.Combine(run.directory, "fallen.png");
+
+        // The scene stands still a moment after the end, so a late screenshot shows the fall whatever the frame rate.
+        run.Run(withoutDisplay: false, "--windowed", "--seed", "3", "--scene", Lumberkip.Game.TestScenes.BoulderRun, "--frames", "900", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
+
+        Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            // The body lies across the middle of the trail, between the boulder and the camera, where the hero ran.
+            List<Raylib_cs.Color> body = region(image, w * 2 / 5, w * 3 / 5, h * 45 / 100, h * 65 / 100);
+            Assert.True(body.Count(isHeroRed) >= body.Count / 200, "No fallen hero in front of the boulder.");
+            List<Raylib_cs.Color> above = region(image, w * 2 / 5, w * 3 / 5, h / 4, h * 45 / 100);
+            Assert.True(above.Count(isHeroRed) < body.Count(isHeroRed), "The hero still stands instead of lying on the trail.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
     private static bool isBoardDark(Raylib_cs.Color c) => c.R < 110 && c.G < 90 && c.B < 70;
 
     private static bool isGold(Raylib_cs.Color c) => c.R >= 200 && c.G >= 150 && c.B < 110;
