@@ -8,8 +8,7 @@ public class Run3DWindowTests
     [SkippableFact]
     public void The_game_opens_on_the_run_with_the_hero_on_the_trail_between_the_trees()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
-        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        requireDisplay();
         using var run = new DesktopProcess();
         string shot = Path.Combine(run.directory, "run3d.png");
 
@@ -52,8 +51,7 @@ public class Run3DWindowTests
     [SkippableFact]
     public void A_newcomer_first_run_shows_the_jump_hint_low_on_the_screen_with_the_hero_clear_above_it()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
-        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        requireDisplay();
         using var run = new DesktopProcess();
         string shot = Path.Combine(run.directory, "hint.png");
 
@@ -80,8 +78,7 @@ public class Run3DWindowTests
     [SkippableFact]
     public void A_run_that_ends_on_a_boulder_leaves_the_hero_lying_on_the_trail_in_front_of_it()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
-        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        requireDisplay();
         using var run = new DesktopProcess();
         string shot = Path.Combine(run.directory, "fallen.png");
 
@@ -108,6 +105,12 @@ public class Run3DWindowTests
     private static bool isBoardDark(Raylib_cs.Color c) => c.R < 110 && c.G < 90 && c.B < 70;
 
     private static bool isGold(Raylib_cs.Color c) => c.R >= 200 && c.G >= 150 && c.B < 110;
+
+    private static void requireDisplay()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
+        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+    }
 
     private static List<Raylib_cs.Color> region(Image image, int fromX, int toX, int fromY, int toY)
     {
