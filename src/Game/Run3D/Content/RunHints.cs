@@ -27,6 +27,12 @@ public class RunHints : Behaviour
     /// <summary>Game seconds of running before the first hint, so the start of a run is seen first.</summary>
     public const float FirstHintDelay = 1.2f;
 
+    /// <summary>
+    /// Jumps that may show the slam hint: the slam is a move for those who want it, so a player who never slams is not
+    /// told on every jump for good.
+    /// </summary>
+    public const int SlamHintJumps = 6;
+
     // A turn swings the hero's heading a quarter round; half of that is surely a turn, never a lane change.
     private const float TurnedDot = 0.7f;
 
@@ -44,6 +50,8 @@ public class RunHints : Behaviour
     private int slamsSeen;
     private Vector3 heading;
     private float runningFor;
+    private int slamHintsShown;
+    private bool wasInAir;
 
     /// <summary>Whether the player has made the move at least once, in this run or an earlier one.</summary>
     public static bool learned(Move move) => (Settings.GetInt(StoredKeys.RunHintsLearned, StoredKeys.RunHintsLearnedDefault) & (int)move) != 0;
@@ -70,7 +78,10 @@ public class RunHints : Behaviour
         if (!ReferenceEquals(current, hero)) follow(current);
         watchMoves(current);
         runningFor += Time.deltaTime;
-        show(runningFor < FirstHintDelay ? Move.None : wanted(current));
+        Move move = runningFor < FirstHintDelay ? Move.None : wanted(current);
+        if (move == Move.Slam && !wasInAir) slamHintsShown++;
+        wasInAir = move == Move.Slam;
+        show(move);
     }
 
     private void follow(PlayerController current)
@@ -97,11 +108,12 @@ public class RunHints : Behaviour
     }
 
     // On a junction its hint comes first, since the run ends there; the slam only means something in the air.
-    private static Move wanted(PlayerController current)
+    private Move wanted(PlayerController current)
     {
         if (!learned(Move.Turn) && current.abovePlatform(true)) return Move.Turn;
         if (!learned(Move.Jump)) return Move.Jump;
-        if (!learned(Move.Slam) && current.isJumping && !current.isJumpPending) return Move.Slam;
+        bool slamHintLeft = slamHintsShown < SlamHintJumps || wasInAir;
+        if (!learned(Move.Slam) && slamHintLeft && current.isJumping && !current.isJumpPending) return Move.Slam;
         return Move.None;
     }
 

@@ -266,11 +266,11 @@ public class RunHud : Behaviour
     private static void buildHints(RunHud hud, Transform root)
     {
         var board = new GameObject("Hint", root);
-        UiSprite plate = sprite(board.transform, "Plate", TextureFactory.RoundedRect(900, 120, 26f, new Color(0.23f, 0.14f, 0.08f, 0.82f), Gold, 4f), new Vector2(900f, 120f), UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 40f));
+        UiSprite plate = sprite(board.transform, "Plate", TextureFactory.RoundedRect(860, 104, 26f, new Color(0.23f, 0.14f, 0.08f, 0.78f), Gold, 4f), new Vector2(860f, 104f), UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         RunHints hints = root.gameObject.AddComponent<RunHints>();
         hints.board = board;
-        hints.hintLabel = label(plate.transform, "Hint text", RunHints.JumpText, 36f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -16f));
-        hints.keysLabel = label(plate.transform, "Hint keys", RunHints.JumpKeys, 30f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 14f));
+        hints.hintLabel = label(plate.transform, "Hint text", RunHints.JumpText, 34f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+        hints.keysLabel = label(plate.transform, "Hint keys", RunHints.JumpKeys, 28f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
         hints.keysLabel.color = Gold;
         hud.hints = hints;
         board.SetActive(false);

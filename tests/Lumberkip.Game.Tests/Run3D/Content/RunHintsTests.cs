@@ -55,6 +55,36 @@ public sealed class RunHintsTests
         Assert.Equal(RunHints.Move.None, screen.showing);
     }
 
+    [Fact]
+    public void The_slam_hint_is_given_on_a_few_jumps_only_to_a_player_who_never_slams()
+    {
+        using var host = new HeadlessHost(seed: 5, FrameTime);
+        Settings.SetInt(StoredKeys.RunHintsLearned, (int)(RunHints.Move.Jump | RunHints.Move.Turn));
+        SceneCatalog.open(host, Run3DScene.Name);
+        TouchEmulation.Enable(host.engine);
+        host.Step(2);
+        PlayerController.instance!.maxCollisions = int.MaxValue;
+        GameManager.instance!.godMode = true;
+        RunHints screen = hints();
+        host.StepSeconds(1f);
+
+        var hinted = new List<bool>();
+        for (int jump = 0; jump < RunHints.SlamHintJumps + 2; jump++)
+        {
+            host.input.Tap(KeyCode.UpArrow);
+            bool shown = false;
+            host.StepUntil(() =>
+            {
+                shown |= screen.showing == RunHints.Move.Slam;
+                return false;
+            }, host.FramesFor(1.5f));
+            hinted.Add(shown);
+        }
+
+        Assert.Equal([.. Enumerable.Repeat(true, RunHints.SlamHintJumps), false, false], hinted);
+        Assert.False(RunHints.learned(RunHints.Move.Slam));
+    }
+
     // Where along the run the hero first stands on a junction, with the autopilot playing; -1 when none within the time.
     private static float firstJunction(HeadlessHost host)
     {
