@@ -73,6 +73,20 @@ public class RunHud : Behaviour
     public UiLabel? runCoins;
 
     private bool boardFilled;
+
+    /// <summary>The running power-up's icon under the coin counter, with its name and a bar that drains with its time.</summary>
+    public GameObject? powerUpIcon;
+
+    public UiSprite? powerUpDisc;
+    public UiLabel? powerUpName;
+    public UiSprite? powerUpBar;
+
+    /// <summary>The power-up's name on the icon, by <see cref="PowerUpTypes"/> number.</summary>
+    public static readonly string[] PowerUpNames = ["Double coins", "Coin magnet", "Invincible"];
+
+    private const float PowerUpBarWidth = 190f;
+    private const float PowerUpBarHeight = 12f;
+    private PowerUpTypes shownPowerUp = PowerUpTypes.None;
     public GameObject? missionBanner;
     public UiLabel? missionNumber;
     public UiLabel? missionText;
@@ -122,6 +136,28 @@ public class RunHud : Behaviour
             shownCoins = guiManager.inGameCoins;
             _ = showDigits(coinDigits, shownCoins, rightToLeft: false);
         }
+
+        showPowerUp();
+    }
+
+    private void showPowerUp()
+    {
+        PowerUpManager? powerUps = PowerUpManager.instance;
+        PowerUpTypes active = powerUps?.getActivePowerUp() ?? PowerUpTypes.None;
+        if (active != shownPowerUp)
+        {
+            shownPowerUp = active;
+            bool on = (uint)active < (uint)PowerUpNames.Length;
+            powerUpIcon?.SetActive(on);
+            if (on)
+            {
+                if (powerUpName is not null) powerUpName.text = PowerUpNames[(int)active];
+                if (powerUpDisc is not null) powerUpDisc.color = CollidableMeshes.glowColor(active, false);
+            }
+        }
+
+        if (shownPowerUp == PowerUpTypes.None || powerUpBar is null || powerUps is null) return;
+        powerUpBar.size = new Vector2(PowerUpBarWidth * powerUps.remainingFraction(), PowerUpBarHeight);
     }
 
     // The run's own lines of the board, written as it appears: the purse and score lines are the game manager's.
@@ -184,6 +220,7 @@ public class RunHud : Behaviour
         coin.color = Color.white;
         _ = sprite(coin.transform, "Coin rim", TextureFactory.RoundedRect(44, 44, 22f, new Color(0f, 0f, 0f, 0f), GoldRim, 4f), new Vector2(44f, 44f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
+        buildPowerUpIcon(hud, counters.transform);
         buildMissionBanner(hud, root);
         buildHints(hud, root);
         buildEndBoard(hud, root);
@@ -257,6 +294,21 @@ public class RunHud : Behaviour
         click.clip = tap;
         click.trigger = UiSoundTrigger.OnPress;
         return control;
+    }
+
+    private static void buildPowerUpIcon(RunHud hud, Transform counters)
+    {
+        var icon = new GameObject("Power-up", counters);
+        hud.powerUpIcon = icon;
+        UiSprite plate = sprite(icon.transform, "Plate", TextureFactory.RoundedRect(290, 70, 22f, new Color(0.23f, 0.14f, 0.08f, 0.7f), BoardEdge, 3f), new Vector2(290f, 70f), UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(16f, -78f));
+        hud.powerUpDisc = sprite(plate.transform, "Glow", TextureFactory.SoftCircle(64), new Vector2(58f, 58f), UiAnchor.Left, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f));
+        _ = sprite(hud.powerUpDisc.transform, "Rim", TextureFactory.RoundedRect(40, 40, 20f, new Color(0f, 0f, 0f, 0f), TextFill, 4f), new Vector2(40f, 40f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        hud.powerUpName = label(plate.transform, "Name", PowerUpNames[0], 26f, UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(76f, -8f));
+        UiSprite track = sprite(plate.transform, "Bar track", null, new Vector2(PowerUpBarWidth, PowerUpBarHeight), UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(78f, 12f));
+        track.color = new Color(0f, 0f, 0f, 0.45f);
+        hud.powerUpBar = sprite(plate.transform, "Bar", null, new Vector2(PowerUpBarWidth, PowerUpBarHeight), UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(78f, 12f));
+        hud.powerUpBar.color = Gold;
+        icon.SetActive(false);
     }
 
     /// <summary>The newcomer's hints.</summary>

@@ -105,6 +105,7 @@ public static class RunHeroes
         field.isTrigger = true;
         field.radius = CoinMagnetRadius;
         magnet.SetActive(false);
+        _ = PowerUpGlow.attach(hero.transform);
 
         PlayerController controller = hero.AddComponent<PlayerController>();
         controller.forwardSpeeds = createForwardSpeeds();

@@ -1,0 +1,55 @@
+namespace Lumberkip.Game;
+
+/// <summary>
+/// The coloured glow around the hero while a power-up runs, in the colour of the power-up's own glow on the track
+/// (double coins gold, the magnet red, invincibility white-blue), breathing gently so it reads as alive; off at once
+/// when the power-up ends or the run does.
+/// </summary>
+public class PowerUpGlow : Behaviour
+{
+    /// <summary>The glow's meshes by <see cref="PowerUpTypes"/> number.</summary>
+    public Mesh?[] meshes = [];
+
+    public MeshFilter? filter;
+    public MeshRenderer? glowRenderer;
+
+    /// <summary>The power-up glowing now, or <see cref="PowerUpTypes.None"/>.</summary>
+    public PowerUpTypes showing { get; private set; } = PowerUpTypes.None;
+
+    private const float Size = 1.55f;
+    private const float BreathDepth = 0.08f;
+    private const float BreathsPerSecond = 1.1f;
+    private static readonly Vector3 Centre = new(0f, 0.95f, 0f);
+
+    /// <summary>Puts a glow, switched off, on a hero.</summary>
+    public static PowerUpGlow attach(Transform hero)
+    {
+        var go = new GameObject("Power-up glow", hero);
+        go.transform.localPosition = Centre;
+        go.transform.localScale = new Vector3(Size);
+        PowerUpGlow glow = go.AddComponent<PowerUpGlow>();
+        glow.filter = go.AddComponent<MeshFilter>();
+        glow.glowRenderer = go.AddComponent<MeshRenderer>();
+        glow.glowRenderer.sharedMaterial = new Material(Shaders.Additive, "Hero glow");
+        glow.glowRenderer.enabled = false;
+        PowerUpTypes[] types = [PowerUpTypes.DoubleCoin, PowerUpTypes.CoinMagnet, PowerUpTypes.Invincibility];
+        glow.meshes = [.. types.Select(t => (Mesh?)CollidableMeshes.glow(CollidableMeshes.glowColor(t, false)))];
+        return glow;
+    }
+
+    protected override void LateUpdate()
+    {
+        PowerUpTypes active = GameManager.instance is { gameActive: true } ? PowerUpManager.instance?.getActivePowerUp() ?? PowerUpTypes.None : PowerUpTypes.None;
+        if (active != showing)
+        {
+            showing = active;
+            bool on = (uint)active < (uint)meshes.Length && meshes[(int)active] is not null;
+            if (on && filter is not null) filter.sharedMesh = meshes[(int)active];
+            if (glowRenderer is not null) glowRenderer.enabled = on;
+        }
+
+        if (showing == PowerUpTypes.None) return;
+        float breath = 1f + BreathDepth * MathF.Sin(Time.time * BreathsPerSecond * 2f * MathF.PI);
+        transform.localScale = new Vector3(Size * breath);
+    }
+}
