@@ -33,8 +33,18 @@ public class PowerUpGlow : Behaviour
         glow.glowRenderer.sharedMaterial = new Material(Shaders.Additive, "Hero glow");
         glow.glowRenderer.enabled = false;
         PowerUpTypes[] types = [PowerUpTypes.DoubleCoin, PowerUpTypes.CoinMagnet, PowerUpTypes.Invincibility];
-        glow.meshes = [.. types.Select(t => (Mesh?)CollidableMeshes.glow(CollidableMeshes.glowColor(t, false)))];
+        glow.meshes = [.. types.Select(t => (Mesh?)haloMesh(CollidableMeshes.glowColor(t, false)))];
         return glow;
+    }
+
+    // Fainter than a pick-up's glow: the hero must still read through it.
+    private const float HaloAlpha = 0.2f;
+
+    private static Mesh haloMesh(Color color)
+    {
+        var b = new MeshBuilder();
+        b.AddIcosphere(0.72f, 1, color.WithAlpha(HaloAlpha));
+        return b.Build("Hero glow");
     }
 
     protected override void LateUpdate()
