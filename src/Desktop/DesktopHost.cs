@@ -108,6 +108,7 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
         int frames = 0;
         int appliedFrameRate = 0;
         bool paused = false;
+        bool wasIdle = false;
         while (!Raylib.WindowShouldClose() && !engine.quitRequested)
         {
             if (RaylibWindow.ToggleRequested()) window.Toggle();
@@ -122,7 +123,9 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
                 engine.SetApplicationPaused(paused);
             }
 
-            bool idle = paused && !Application.runInBackground;
+            // The frame that follows a pause still runs, so that what the pause put up (the run's pause menu) is in
+            // the picture held while the window is away.
+            bool idle = paused && !Application.runInBackground && !pausedThisFrame(ref wasIdle, paused);
             int frameRate = idle ? PausedFrameRate : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
             if (frameRate != appliedFrameRate)
             {
@@ -149,6 +152,14 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             frames++;
             if (last) break;
         }
+    }
+
+    // True once, in the first frame of a pause; the frames after it are idle.
+    private static bool pausedThisFrame(ref bool wasIdle, bool paused)
+    {
+        bool first = paused && !wasIdle;
+        wasIdle = paused;
+        return first;
     }
 
     private static void Redraw(RaylibRenderer renderer, bool minimised)
