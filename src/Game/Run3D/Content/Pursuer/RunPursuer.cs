@@ -24,6 +24,9 @@ public static class RunPursuer
     public const float RotateSpeed = 6f;
 
     public const float SmoothMoveTime = 0.12f;
+
+    /// <summary>Across the bear's shadow, a little wider than the bear.</summary>
+    public const float ShadowSize = 2.2f;
     public const float PreviewDuration = 3f;
     public const float VisibleDuration = 3f;
 
@@ -63,6 +66,7 @@ public static class RunPursuer
     {
         var go = new GameObject(Name);
         PursuerLook.build(go.transform);
+        _ = BlobShadow.following(go.transform, ShadowSize);
 
         Animation animation = go.AddComponent<Animation>();
         ChaseController chase = go.AddComponent<ChaseController>();

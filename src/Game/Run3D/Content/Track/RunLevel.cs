@@ -92,6 +92,7 @@ public static class RunLevel
         RunLayers.define();
         var world = new Material(Shaders.Lit, "Run world");
         var glow = new Material(Shaders.Additive, "Run glow");
+        Material shadow = BlobShadow.begin();
         var kit = new TrackKit(world, LayerMask.NameToLayer(GameLayers.Platform), LayerMask.NameToLayer(GameLayers.Wall), LayerMask.NameToLayer(GameLayers.TrackTrigger));
         SectionKit forest = buildSection(kit, TrackLook.Forest);
         SectionKit snow = buildSection(kit, TrackLook.Snow);
@@ -127,7 +128,7 @@ public static class RunLevel
                     new DistanceValue(FullDensity, 0.03f, FullDensity, 0f, false),
                 ],
             },
-            curvedMaterials = [world, glow],
+            curvedMaterials = [world, glow, shadow],
         };
     }
 
