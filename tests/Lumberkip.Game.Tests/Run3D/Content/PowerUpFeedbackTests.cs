@@ -3,17 +3,13 @@ namespace Lumberkip.Game.Tests.Run3D.Content;
 /// <summary>A running power-up on screen in the real run: its HUD icon with a draining bar, and the glow on the hero.</summary>
 public sealed class PowerUpFeedbackTests
 {
-    private const float FrameTime = 0.02f / 1.7f;
-
     [Theory]
     [InlineData(PowerUpTypes.DoubleCoin, "Double coins")]
     [InlineData(PowerUpTypes.CoinMagnet, "Coin magnet")]
     [InlineData(PowerUpTypes.Invincibility, "Invincible")]
     public void A_power_up_shows_its_icon_and_glow_with_a_bar_that_drains_to_its_end(PowerUpTypes type, string name)
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        SceneCatalog.open(host, Run3DScene.Name);
-        host.Step(2);
+        using HeadlessHost host = RunScene.open();
         PlayerController.instance!.maxCollisions = int.MaxValue;
         GameManager.instance!.godMode = true;
         host.StepSeconds(1f);

@@ -3,8 +3,6 @@ namespace Lumberkip.Game.Tests.Run3D.Content;
 /// <summary>The end of a run in the real scene: the hero's body falls where he died, and the board says why and what he earned.</summary>
 public sealed class RunEndTests
 {
-    private const float FrameTime = 0.02f / 1.7f;
-
     [Theory]
     [InlineData(GameOverType.Wall, null, "Ran into the log barricade", true)]
     [InlineData(GameOverType.Pit, null, "Fell into a gap", false)]
@@ -12,9 +10,7 @@ public sealed class RunEndTests
     [InlineData(GameOverType.DuckObstacle, "Boulder", "Ran into a boulder", true)]
     public void The_board_names_the_cause_and_the_run_coins_and_the_body_lies_until_the_next_run(GameOverType cause, string? obstacle, string said, bool body)
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        SceneCatalog.open(host, Run3DScene.Name);
-        host.Step(2);
+        using HeadlessHost host = RunScene.open();
         host.StepSeconds(1f);
         GameManager manager = GameManager.instance!;
         RunHud screen = EngineObject.FindObjectOfType<RunHud>()!;

@@ -3,18 +3,12 @@ namespace Lumberkip.Game.Tests.Run3D.Content;
 /// <summary>The newcomer's hints in the real run: each shows until its move is made, and the moves made are remembered.</summary>
 public sealed class RunHintsTests
 {
-    private const float FrameTime = 0.02f / 1.7f;
-
     private static RunHints hints() => EngineObject.FindObjectOfType<RunHints>()!;
 
     [Fact]
     public void Each_hint_shows_until_its_move_is_made_and_a_new_run_of_a_player_who_made_them_shows_none()
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        SceneCatalog.open(host, Run3DScene.Name);
-        // The keys stand in for swipes through synthetic touches, as on the desktop.
-        TouchEmulation.Enable(host.engine);
-        host.Step(2);
+        using HeadlessHost host = RunScene.open(keysAsSwipes: true);
         PlayerController.instance!.maxCollisions = int.MaxValue;
         RunHints screen = hints();
         Assert.Equal(RunHints.Move.None, screen.showing);
@@ -58,11 +52,7 @@ public sealed class RunHintsTests
     [Fact]
     public void The_slam_hint_is_given_on_a_few_jumps_only_to_a_player_who_never_slams()
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        Settings.SetInt(StoredKeys.RunHintsLearned, (int)(RunHints.Move.Jump | RunHints.Move.Turn));
-        SceneCatalog.open(host, Run3DScene.Name);
-        TouchEmulation.Enable(host.engine);
-        host.Step(2);
+        using HeadlessHost host = RunScene.open(keysAsSwipes: true, stored: () => Settings.SetInt(StoredKeys.RunHintsLearned, (int)(RunHints.Move.Jump | RunHints.Move.Turn)));
         PlayerController.instance!.maxCollisions = int.MaxValue;
         GameManager.instance!.godMode = true;
         RunHints screen = hints();
@@ -100,11 +90,11 @@ public sealed class RunHintsTests
     [InlineData(true)]
     public void A_player_who_never_turned_meets_the_first_junction_late_and_the_usual_one_once_he_has(bool turnedBefore)
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        if (turnedBefore) Settings.SetInt(StoredKeys.RunHintsLearned, (int)RunHints.Move.Turn);
-        SceneCatalog.open(host, Run3DScene.Name);
+        using HeadlessHost host = RunScene.open(stored: () =>
+        {
+            if (turnedBefore) Settings.SetInt(StoredKeys.RunHintsLearned, (int)RunHints.Move.Turn);
+        });
         new GameObject("Autopilot").AddComponent<Autopilot>();
-        host.Step(2);
         NewcomerTurns turns = EngineObject.FindObjectOfType<NewcomerTurns>()!;
         Assert.Equal(!turnedBefore, turns.holding);
 

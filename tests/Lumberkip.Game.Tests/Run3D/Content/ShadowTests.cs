@@ -3,15 +3,10 @@ namespace Lumberkip.Game.Tests.Run3D.Content;
 /// <summary>The soft round shadows of the run: on the ground under the hero and shrinking as he rises, and under coins and obstacles.</summary>
 public sealed class ShadowTests
 {
-    private const float FrameTime = 0.02f / 1.7f;
-
     [Fact]
     public void The_hero_shadow_stays_on_the_planks_and_shrinks_while_he_is_in_the_air()
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        SceneCatalog.open(host, Run3DScene.Name);
-        TouchEmulation.Enable(host.engine);
-        host.Step(2);
+        using HeadlessHost host = RunScene.open(keysAsSwipes: true);
         PlayerController hero = PlayerController.instance!;
         hero.maxCollisions = int.MaxValue;
         host.StepSeconds(1f);
@@ -37,9 +32,7 @@ public sealed class ShadowTests
     [Fact]
     public void Every_coin_and_plain_obstacle_template_carries_a_shadow_on_the_ground_below_it()
     {
-        using var host = new HeadlessHost(seed: 5, FrameTime);
-        SceneCatalog.open(host, Run3DScene.Name);
-        host.Step(2);
+        using HeadlessHost host = RunScene.open();
         InfiniteObjectManager pools = InfiniteObjectManager.instance!;
         foreach (CoinObject coin in pools.coins.SelectMany(c => c.GetComponentsInChildren<CoinObject>(true)))
         {

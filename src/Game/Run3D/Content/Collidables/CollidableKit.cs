@@ -258,8 +258,8 @@ internal sealed class CollidableKit
     // A coin at a height above the ground, with its shadow down there.
     private CoinObject coinParts(GameObject go, float height)
     {
-        _ = BlobShadow.under(go.transform, CoinShadowSize, height);
         go.layer = coinLayer;
+        _ = BlobShadow.under(go.transform, CoinShadowSize, height);
         go.AddComponent<MeshFilter>().sharedMesh = coinMesh ??= CollidableMeshes.coin();
         go.AddComponent<MeshRenderer>().sharedMaterial = world;
         CoinObject coin = go.AddComponent<CoinObject>();

@@ -24,7 +24,7 @@ public class PowerUpGlow : Behaviour
     /// <summary>Puts a glow, switched off, on a hero.</summary>
     public static PowerUpGlow attach(Transform hero)
     {
-        var go = new GameObject("Power-up glow", hero);
+        var go = new GameObject("Power-up glow", hero) { layer = hero.gameObject.layer };
         go.transform.localPosition = Centre;
         go.transform.localScale = new Vector3(Size);
         PowerUpGlow glow = go.AddComponent<PowerUpGlow>();

@@ -56,7 +56,7 @@ public class BlobShadow : Behaviour
 
     private static GameObject piece(Transform parent, float diameter)
     {
-        var go = new GameObject("Shadow", parent);
+        var go = new GameObject("Shadow", parent) { layer = parent.gameObject.layer };
         go.transform.localScale = new Vector3(diameter, 1f, diameter);
         go.AddComponent<MeshFilter>().sharedMesh = quad ??= new MeshBuilder().AddPlane(Vector2.One, Color.white).Build("Blob shadow");
         go.AddComponent<MeshRenderer>().sharedMaterial = shared ??= begin();
