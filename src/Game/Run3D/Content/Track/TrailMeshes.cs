@@ -190,7 +190,9 @@ internal static class TrailMeshes
     {
         var b = new MeshBuilder();
         TrailProfile profile = TrailProfile.flat(length);
-        addTrail(b, profile, profile.near, profile.far, z => Scatter.hash((int)MathF.Floor(z), 5) * 0.5f + 0.25f > (z - profile.near) / length ? from : to);
+        // Each plank and each stretch of bed and rail takes a look mixed by how far along it lies, so the trail's
+        // colours change by small steps with no line where one section's trail meets the other's.
+        addTrail(b, profile, profile.near, profile.far, z => TrackLook.blend(from, to, (z - profile.near) / length));
         return b.Build("Trail transition");
     }
 
