@@ -36,11 +36,27 @@ public class RunHints : Behaviour
     // A turn swings the hero's heading a quarter round; half of that is surely a turn, never a lane change.
     private const float TurnedDot = 0.7f;
 
-    /// <summary>The board behind the hint, shown while a hint is.</summary>
-    public GameObject? board;
+    /// <summary>
+    /// One board per hint (jump, slam, turn), each with its words written once: showing a hint switches its plate
+    /// and lines on and the others off, writing no text and switching no object, so it makes nothing new in play.
+    /// </summary>
+    public UiSprite?[] boards = [];
 
-    public UiLabel? hintLabel;
-    public UiLabel? keysLabel;
+    /// <summary>Each board's line of words and its line of keys.</summary>
+    public UiLabel?[] texts = [];
+    public UiLabel?[] keys = [];
+
+    /// <summary>The plate of the hint shown last (drawn itself only while that hint is).</summary>
+    public UiSprite? board => (uint)current < (uint)boards.Length ? boards[current] : null;
+
+    public UiLabel? hintLabel => (uint)current < (uint)texts.Length ? texts[current] : null;
+    public UiLabel? keysLabel => (uint)current < (uint)keys.Length ? keys[current] : null;
+
+    /// <summary>The moves in the order of <see cref="boards"/>, with their words and keys.</summary>
+    public static readonly (Move move, string text, string keys)[] Hints = [(Move.Jump, JumpText, JumpKeys), (Move.Slam, SlamText, SlamKeys), (Move.Turn, TurnText, TurnKeys)];
+
+    private int current;
+    private bool shownOnce;
 
     /// <summary>The hint on screen now, or <see cref="Move.None"/>.</summary>
     public Move showing { get; private set; }
@@ -64,7 +80,12 @@ public class RunHints : Behaviour
         Settings.SetInt(StoredKeys.RunHintsLearned, known | (int)move);
     }
 
-    protected override void Start() => show(Move.None);
+    protected override void Start()
+    {
+        // The key is made before play, so that remembering a move in the middle of a run only changes a value.
+        if (!Settings.HasKey(StoredKeys.RunHintsLearned)) Settings.SetInt(StoredKeys.RunHintsLearned, StoredKeys.RunHintsLearnedDefault);
+        show(Move.None);
+    }
 
     protected override void Update()
     {
@@ -126,17 +147,16 @@ public class RunHints : Behaviour
 
     private void show(Move move)
     {
-        if (move == showing && board is not null && board.activeSelf == (move != Move.None)) return;
+        if (move == showing && shownOnce) return;
+        shownOnce = true;
         showing = move;
-        board?.SetActive(move != Move.None);
-        if (move == Move.None) return;
-        (string text, string keys) = move switch
+        for (int i = 0; i < boards.Length; i++)
         {
-            Move.Jump => (JumpText, JumpKeys),
-            Move.Slam => (SlamText, SlamKeys),
-            _ => (TurnText, TurnKeys),
-        };
-        if (hintLabel is not null) hintLabel.text = text;
-        if (keysLabel is not null) keysLabel.text = keys;
+            bool on = Hints[i].move == move;
+            if (on) current = i;
+            if (boards[i] is UiSprite plate) plate.enabled = on;
+            if (texts[i] is UiLabel text) text.enabled = on;
+            if (keys[i] is UiLabel line) line.enabled = on;
+        }
     }
 }

@@ -78,7 +78,11 @@ public class RunHud : Behaviour
     public GameObject? powerUpIcon;
 
     public UiSprite? powerUpDisc;
-    public UiLabel? powerUpName;
+    /// <summary>The power-up names, one label each (written once, switched on in turn, so a change writes no text).</summary>
+    public UiLabel?[] powerUpNames = [];
+
+    /// <summary>The name shown now, or null.</summary>
+    public UiLabel? powerUpName => (uint)shownPowerUp < (uint)powerUpNames.Length ? powerUpNames[(int)shownPowerUp] : null;
     public UiSprite? powerUpBar;
 
     /// <summary>The power-up's name on the icon, by <see cref="PowerUpTypes"/> number.</summary>
@@ -151,7 +155,11 @@ public class RunHud : Behaviour
             powerUpIcon?.SetActive(on);
             if (on)
             {
-                if (powerUpName is not null) powerUpName.text = PowerUpNames[(int)active];
+                for (int i = 0; i < powerUpNames.Length; i++)
+                {
+                    if (powerUpNames[i] is UiLabel name) name.enabled = i == (int)active;
+                }
+
                 if (powerUpDisc is not null) powerUpDisc.color = CollidableMeshes.glowColor(active, false);
             }
         }
@@ -303,7 +311,7 @@ public class RunHud : Behaviour
         UiSprite plate = sprite(icon.transform, "Plate", TextureFactory.RoundedRect(290, 70, 22f, new Color(0.23f, 0.14f, 0.08f, 0.7f), BoardEdge, 3f), new Vector2(290f, 70f), UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(16f, -78f));
         hud.powerUpDisc = sprite(plate.transform, "Glow", TextureFactory.SoftCircle(64), new Vector2(58f, 58f), UiAnchor.Left, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f));
         _ = sprite(hud.powerUpDisc.transform, "Rim", TextureFactory.RoundedRect(40, 40, 20f, new Color(0f, 0f, 0f, 0f), TextFill, 4f), new Vector2(40f, 40f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
-        hud.powerUpName = label(plate.transform, "Name", PowerUpNames[0], 26f, UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(76f, -8f));
+        hud.powerUpNames = [.. PowerUpNames.Select(name => (UiLabel?)label(plate.transform, "Name", name, 26f, UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(76f, -8f)))];
         UiSprite track = sprite(plate.transform, "Bar track", null, new Vector2(PowerUpBarWidth, PowerUpBarHeight), UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(78f, 12f));
         track.color = new Color(0f, 0f, 0f, 0.45f);
         hud.powerUpBar = sprite(plate.transform, "Bar", null, new Vector2(PowerUpBarWidth, PowerUpBarHeight), UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(78f, 12f));
@@ -317,15 +325,25 @@ public class RunHud : Behaviour
     // Low on the screen, under the hero's feet, so that the trail ahead stays clear.
     private static void buildHints(RunHud hud, Transform root)
     {
-        var board = new GameObject("Hint", root);
-        UiSprite plate = sprite(board.transform, "Plate", TextureFactory.RoundedRect(860, 104, 26f, new Color(0.23f, 0.14f, 0.08f, 0.78f), Gold, 4f), new Vector2(860f, 104f), UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
         RunHints hints = root.gameObject.AddComponent<RunHints>();
-        hints.board = board;
-        hints.hintLabel = label(plate.transform, "Hint text", RunHints.JumpText, 34f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
-        hints.keysLabel = label(plate.transform, "Hint keys", RunHints.JumpKeys, 28f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
-        hints.keysLabel.color = Gold;
+        int count = RunHints.Hints.Length;
+        (hints.boards, hints.texts, hints.keys) = (new UiSprite?[count], new UiLabel?[count], new UiLabel?[count]);
+        Texture2D plateLook = TextureFactory.RoundedRect(860, 104, 26f, new Color(0.23f, 0.14f, 0.08f, 0.78f), Gold, 4f);
+        for (int i = 0; i < count; i++)
+        {
+            var board = new GameObject("Hint " + RunHints.Hints[i].move, root);
+            UiSprite plate = sprite(board.transform, "Plate", plateLook, new Vector2(860f, 104f), UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+            hints.boards[i] = plate;
+            hints.texts[i] = label(plate.transform, "Hint text", RunHints.Hints[i].text, 34f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+            UiLabel keys = label(plate.transform, "Hint keys", RunHints.Hints[i].keys, 28f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
+            keys.color = Gold;
+            hints.keys[i] = keys;
+            plate.enabled = false;
+            hints.texts[i]!.enabled = false;
+            keys.enabled = false;
+        }
+
         hud.hints = hints;
-        board.SetActive(false);
     }
 
     private static void buildMissionBanner(RunHud hud, Transform root)

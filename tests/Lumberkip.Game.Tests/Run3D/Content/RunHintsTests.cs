@@ -15,7 +15,7 @@ public sealed class RunHintsTests
 
         host.StepSeconds(RunHints.FirstHintDelay / 1.7f + 0.2f);
         Assert.Equal(RunHints.Move.Jump, screen.showing);
-        Assert.True(screen.board!.activeInHierarchy);
+        Assert.True(screen.board!.enabled && screen.hintLabel!.enabled);
         Assert.Equal(RunHints.JumpText, screen.hintLabel!.text);
         Assert.Equal(RunHints.JumpKeys, screen.keysLabel!.text);
 
@@ -28,7 +28,7 @@ public sealed class RunHintsTests
         Assert.Equal((int)(RunHints.Move.Jump | RunHints.Move.Slam), Settings.GetInt(StoredKeys.RunHintsLearned));
         host.StepSeconds(1f);
         Assert.Equal(RunHints.Move.None, screen.showing);
-        Assert.False(screen.board!.activeInHierarchy);
+        Assert.False(screen.board!.enabled || screen.hintLabel!.enabled);
 
         // At the first junction the turn hint shows, and goes once the hero has turned.
         new GameObject("Autopilot").AddComponent<Autopilot>();

@@ -7,8 +7,8 @@ namespace Lumberkip.Game;
 /// </summary>
 public class PowerUpGlow : Behaviour
 {
-    /// <summary>The glow's meshes by <see cref="PowerUpTypes"/> number.</summary>
-    public Mesh?[] meshes = [];
+    /// <summary>The glow's colours by <see cref="PowerUpTypes"/> number.</summary>
+    public Color[] colors = [];
 
     public MeshFilter? filter;
     public MeshRenderer? glowRenderer;
@@ -29,11 +29,13 @@ public class PowerUpGlow : Behaviour
         go.transform.localScale = new Vector3(Size);
         PowerUpGlow glow = go.AddComponent<PowerUpGlow>();
         glow.filter = go.AddComponent<MeshFilter>();
+        // One white halo tinted by its material: changing power-ups then changes no mesh in what is drawn.
+        glow.filter.sharedMesh = haloMesh(Color.white);
         glow.glowRenderer = go.AddComponent<MeshRenderer>();
         glow.glowRenderer.sharedMaterial = new Material(Shaders.Additive, "Hero glow");
         glow.glowRenderer.enabled = false;
         PowerUpTypes[] types = [PowerUpTypes.DoubleCoin, PowerUpTypes.CoinMagnet, PowerUpTypes.Invincibility];
-        glow.meshes = [.. types.Select(t => (Mesh?)haloMesh(CollidableMeshes.glowColor(t, false)))];
+        glow.colors = [.. types.Select(t => CollidableMeshes.glowColor(t, false))];
         return glow;
     }
 
@@ -53,9 +55,12 @@ public class PowerUpGlow : Behaviour
         if (active != showing)
         {
             showing = active;
-            bool on = (uint)active < (uint)meshes.Length && meshes[(int)active] is not null;
-            if (on && filter is not null) filter.sharedMesh = meshes[(int)active];
-            if (glowRenderer is not null) glowRenderer.enabled = on;
+            bool on = (uint)active < (uint)colors.Length;
+            if (glowRenderer is not null)
+            {
+                if (on && glowRenderer.sharedMaterial is Material tint) tint.color = colors[(int)active];
+                glowRenderer.enabled = on;
+            }
         }
 
         if (showing == PowerUpTypes.None) return;
