@@ -88,6 +88,8 @@ internal static class CommandLine
             }
         }
 
+        // The game opens on its front end, but --autoplay plays the run: without --scene it goes straight there.
+        if (options.autoplay && !given.Contains("--scene")) options = options with { scene = Run3DScene.Name };
         return Combined(options, given) is { } problem ? Fail(problem) : options;
     }
 
@@ -179,8 +181,8 @@ internal static class CommandLine
             return "--mode chooses the mode a simulation plays; it goes with --simulate (open a mode in the window with --scene).";
         if (options.skill is not null && options.simulateRuns is null && !options.autoplay)
             return "--skill sets the autopilot's skill; it goes with --autoplay or --simulate.";
-        if (options.autoplay && !string.Equals(options.scene, CommandLineOptions.DefaultScene, StringComparison.Ordinal))
-            return $"--autoplay plays the {CommandLineOptions.DefaultScene} scene, not '{options.scene}'.";
+        if (options.autoplay && !string.Equals(options.scene, Run3DScene.Name, StringComparison.Ordinal))
+            return $"--autoplay plays the {Run3DScene.Name} scene, not '{options.scene}'.";
         return null;
     }
 

@@ -6,7 +6,7 @@ namespace Lumberkip.Desktop.Tests;
 public class Run3DWindowTests
 {
     [SkippableFact]
-    public void The_game_opens_on_the_run_with_the_hero_on_the_trail_between_the_trees()
+    public void The_run_opens_with_the_hero_on_the_trail_between_the_trees()
     {
         requireDisplay();
         using var run = new DesktopProcess();
@@ -16,8 +16,7 @@ public class Run3DWindowTests
         string settings = Path.Combine(run.directory, "settings.json");
         File.WriteAllText(settings, $"{{\"{Lumberkip.Game.StoredKeys.RunHintsLearned}\": {{\"type\": \"int\", \"value\": 7}}}}\n");
 
-        // No scene asked for: the run is what the game opens on.
-        run.Run(withoutDisplay: false, "--windowed", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", settings);
+        run.Run(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", settings);
 
         Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
         Assert.DoesNotContain("[error]", run.standardError, StringComparison.Ordinal);
@@ -55,7 +54,7 @@ public class Run3DWindowTests
         using var run = new DesktopProcess();
         string shot = Path.Combine(run.directory, "hint.png");
 
-        run.Run(withoutDisplay: false, "--windowed", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
+        run.Run(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
 
         Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
         Image image = Raylib.LoadImage(shot);

@@ -1,4 +1,6 @@
-namespace Lumberkip.Game.Tests.Content;
+// The room's namespace rather than one named after this folder: a namespace called Autopilot would hide the
+// autopilot's type from every test of the room.
+namespace Lumberkip.Game.Tests.Run3D;
 
 /// <summary>
 /// The autopilot plays the 3D run by the game's real rules, through swipes only and after its reaction time.
@@ -19,26 +21,23 @@ public sealed class AutopilotTests
         return (host, pilot);
     }
 
-    [Fact]
-    public void At_full_skill_every_seed_from_1_to_20_runs_5_km()
+    public static TheoryData<int> FirstTwentySeeds => new(Enumerable.Range(1, 20));
+
+    [Theory]
+    [MemberData(nameof(FirstTwentySeeds))]
+    public void At_full_skill_each_of_the_first_20_seeds_runs_5_km(int seed)
     {
         const int goal = 5000;
-        var failures = new List<string>();
         using LogCapture log = Log.Capture();
-        for (int seed = 1; seed <= 20; seed++)
+        (HeadlessHost host, Autopilot pilot) = openRun(seed);
+        using (host)
         {
-            (HeadlessHost host, Autopilot pilot) = openRun(seed);
-            using (host)
-            {
-                GameManager manager = GameManager.instance!;
-                DataManager data = DataManager.instance!;
-                while (data.getScore(false) < goal && manager.gameActive) host.Step();
-                if (!manager.gameActive)
-                    failures.Add($"seed {seed} at {data.getScore(false)} m, ended by {manager.lastGameOverType}: {pilot.describeSurroundings()}; hits: {string.Join(" | ", pilot.incidents)}");
-            }
+            GameManager manager = GameManager.instance!;
+            DataManager data = DataManager.instance!;
+            while (data.getScore(false) < goal && manager.gameActive) host.Step();
+            Assert.True(manager.gameActive,
+                $"seed {seed} at {data.getScore(false)} m, ended by {manager.lastGameOverType}: {pilot.describeSurroundings()}; hits: {string.Join(" | ", pilot.incidents)}");
         }
-
-        Assert.True(failures.Count == 0, string.Join(Environment.NewLine, failures));
     }
 
     [Fact]
