@@ -244,7 +244,9 @@ public class RunHud : Behaviour
     {
         AudioClip tap = RunSounds.tap();
 
-        UiSprite face = sprite(counters, "Pause", TextureFactory.RoundedRect(72, 72, 20f, Board, BoardEdge, 5f), new Vector2(72f, 72f), UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -16f));
+        // At the top right under the score: the top of the middle is where the trail comes from, and what comes
+        // down it (a junction's signpost first of all) must not hide behind a button.
+        UiSprite face = sprite(counters, "Pause", TextureFactory.RoundedRect(72, 72, 20f, Board, BoardEdge, 5f), new Vector2(72f, 72f), UiAnchor.TopRight, new Vector2(1f, 1f), new Vector2(-24f, -80f));
         foreach (float x in (ReadOnlySpan<float>)[-9f, 9f])
         {
             UiSprite bar = sprite(face.transform, "Bar", null, new Vector2(11f, 32f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(x, 0f));
