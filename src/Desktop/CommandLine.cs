@@ -130,7 +130,8 @@ internal static class CommandLine
         Controls:
           F11 or Alt+Enter    Switch between the window and the full screen.
           Escape              Pause, or go back in the menus.
-          Close the window to quit; the settings are saved on the way out.
+          Close the window to quit; the settings are saved on the way out, as they are
+          when SIGTERM, SIGHUP or Ctrl+C in the terminal stops the game (exit code 0).
           In the game modes the keys and the mouse stand in for the touch screen:
           Up / W / Space      Swipe up (in the run: jump).
           Down / S            Swipe down (in the run: slam down).

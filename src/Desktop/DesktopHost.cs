@@ -109,7 +109,8 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
         int appliedFrameRate = 0;
         bool paused = false;
         bool wasIdle = false;
-        while (!Raylib.WindowShouldClose() && !engine.quitRequested)
+        // A quit signal ends the loop as closing the window does, so the engine's shutdown saves the settings.
+        while (!Raylib.WindowShouldClose() && !engine.quitRequested && !ShutdownSignals.requested)
         {
             if (RaylibWindow.ToggleRequested()) window.Toggle();
             engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
