@@ -129,6 +129,7 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
         int frames = 0;
         int appliedFrameRate = 0;
         bool paused = false;
+        bool wasIdle = false;
         // A quit signal ends the loop as closing the window does, so the engine's shutdown saves the settings.
         while (!Raylib.WindowShouldClose() && !engine.quitRequested && !ShutdownSignals.requested)
         {
@@ -144,7 +145,9 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
                 engine.SetApplicationPaused(paused);
             }
 
-            bool idle = paused && !Application.runInBackground;
+            // The frame that follows a pause still runs, so that what the pause put up (the run's pause menu) is in
+            // the picture held while the window is away.
+            bool idle = paused && !Application.runInBackground && !pausedThisFrame(ref wasIdle, paused);
             int frameRate = idle ? PausedFrameRate : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
             if (frameRate != appliedFrameRate)
             {
@@ -197,6 +200,14 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
     {
         using var process = System.Diagnostics.Process.GetCurrentProcess();
         return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    // True once, in the first frame of a pause; the frames after it are idle.
+    private static bool pausedThisFrame(ref bool wasIdle, bool paused)
+    {
+        bool first = paused && !wasIdle;
+        wasIdle = paused;
+        return first;
     }
 
     private static void Redraw(RaylibRenderer renderer, bool minimised)
