@@ -21,6 +21,8 @@ public static class SceneCatalog
     [
         (Run3DScene.Name, Run3DScene.build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (ChopScene.Name, ChopScene.build),
+        (ChopMenuScene.Name, ChopMenuScene.build),
         .. TestScenes.all,
     ];
 
