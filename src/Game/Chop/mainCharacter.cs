@@ -60,6 +60,7 @@ public class mainCharacter : Behaviour
         if (explosionOBJTMPL is not null) _ = ObjectPool.Spawn(explosionOBJTMPL, FarAway, Quaternion.Identity);
         isPaused = false;
         hasLost = false;
+        powerUpSliced.resetLock();
         sliceGame = GameObject.FindWithTag(GameTags.SliceGame);
         setMusicMuffled(false);
         animator = GetComponentInChildren<Animator>();

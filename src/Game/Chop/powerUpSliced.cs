@@ -52,7 +52,8 @@ public class powerUpSliced : SliceHandler
     public override void handleSlice(GameObject[] results)
     {
         camAudioSRC?.PlayOneShot(powerUpSound, SoundVolume);
-        if (alreadyUsed && Time.time - lockedAt > LockSeconds) alreadyUsed = false;
+        // A clock behind the blast belongs to a later game: its lock is long over.
+        if (alreadyUsed && (Time.time - lockedAt > LockSeconds || Time.time < lockedAt)) alreadyUsed = false;
         if (alreadyUsed) return;
 
         // The live targets are every thrown object in play; blasting changes that list, so it is read first.
