@@ -84,6 +84,6 @@ public class SplinterkinGameManager : Behaviour
             }
         }
 
-        player?.GetComponent<mainCharacter>()?.postLoss();
+        player?.GetComponent<mainCharacter>()?.postLoss(ChopLoss.EmptyLife);
     }
 }

@@ -15,7 +15,7 @@ public class badLogSliced : SliceHandler
     {
         if (player)
         {
-            player!.GetComponent<mainCharacter>()?.postLoss();
+            player!.GetComponent<mainCharacter>()?.postLoss(ChopLoss.BadLog);
             if (player.GetComponent<Rigidbody>() is { } body)
             {
                 body.constraints = RigidbodyConstraints.None;

@@ -36,6 +36,9 @@ public class mainCharacter : Behaviour
     /// <summary>True from a loss to the next game's start.</summary>
     public static bool hasLost { get; private set; }
 
+    /// <summary>What ended the game; None while it runs.</summary>
+    public static ChopLoss lossCause { get; private set; }
+
     public GameObject? explosionOBJTMPL;
     public Animator? animator;
     public float curAnimTime;
@@ -60,6 +63,7 @@ public class mainCharacter : Behaviour
         if (explosionOBJTMPL is not null) _ = ObjectPool.Spawn(explosionOBJTMPL, FarAway, Quaternion.Identity);
         isPaused = false;
         hasLost = false;
+        lossCause = ChopLoss.None;
         powerUpSliced.resetLock();
         sliceGame = GameObject.FindWithTag(GameTags.SliceGame);
         setMusicMuffled(false);
@@ -101,10 +105,14 @@ public class mainCharacter : Behaviour
     }
 
     /// <summary>Ends the game: stores the best, the total and the purse once, hides the play and shows the panel 3 s later.</summary>
-    public void postLoss()
+    public void postLoss() => postLoss(ChopLoss.BadLog);
+
+    /// <summary>Ends the game as <see cref="postLoss()"/> does, noting what ended it.</summary>
+    public void postLoss(ChopLoss cause)
     {
         if (hasLost) return;
         hasLost = true;
+        lossCause = cause;
         isPaused = true;
         Time.timeScale = 1f;
         pauseBTN?.SetActive(false);
