@@ -45,6 +45,9 @@ public sealed class ChopAutopilot
         random = new RandomSource(seed);
     }
 
+    /// <summary>Whether a swipe is being drawn (the mouse is the autopilot's until it ends).</summary>
+    public bool isSwiping => swipeFrame >= 0;
+
     /// <summary>Swipes played so far.</summary>
     public int swipes { get; private set; }
 
