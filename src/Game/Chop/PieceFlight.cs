@@ -5,7 +5,7 @@ namespace Lumberkip.Game;
 /// the common half of <see cref="moveToFire"/> and <see cref="moveToPlayer"/>. Pieces come back from the pool, so
 /// each time it is switched on it finds its target and starts its clock afresh.
 /// </summary>
-public abstract class PieceFlight : Behaviour
+public abstract class PieceFlight : Behaviour, IKeptOnPiece
 {
     /// <summary>Units per second toward the target.</summary>
     public const float Speed = 5f;

@@ -4,7 +4,7 @@ namespace Lumberkip.Game;
 /// Vanishes a while after it appears: back to the pool when a pool made it, else destroyed. Pooled objects start the
 /// clock afresh each time they are taken.
 /// </summary>
-public class TSD4Fate : Behaviour
+public class TSD4Fate : Behaviour, IKeptOnPiece
 {
     public float lifespan = 3f;
 

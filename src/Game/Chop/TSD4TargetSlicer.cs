@@ -41,8 +41,10 @@ public class TSD4TargetSlicer : Behaviour
         circles.Clear();
         Camera view = camera!;
         Vector3 eye = view.transform.position;
-        foreach (TSD4Target target in allTargets)
+        // By index: a foreach over the read-only view would box its enumerator every frame.
+        for (int i = 0; i < allTargets.Count; i++)
         {
+            TSD4Target target = allTargets[i];
             Vector3 position = target.transform.position;
             Vector3 size = target.shape is not null ? target.shape.bounds.size : Vector3.Zero;
             float side = MathF.Max(size.X, MathF.Max(size.Y, size.Z));
@@ -64,7 +66,8 @@ public class TSD4TargetSlicer : Behaviour
         if (touches > 0 || mouse)
         {
             current.Clear();
-            foreach (TSD4Target target in TSD4Target.targets) current.Add(target);
+            IReadOnlyList<TSD4Target> live = TSD4Target.targets;
+            for (int i = 0; i < live.Count; i++) current.Add(live[i]);
             IReadOnlyList<Vector3> found = DeriveCirclesFromTargets(current);
             for (int i = 0; i < touches; i++)
             {

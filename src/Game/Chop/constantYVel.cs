@@ -2,7 +2,7 @@
 namespace Lumberkip.Game;
 
 /// <summary>Falls at a steady speed whatever pushed it, so a piece drops out of view at an even pace.</summary>
-public class constantYVel : Behaviour
+public class constantYVel : Behaviour, IKeptOnPiece
 {
     public const float FallSpeed = -6.8f;
 

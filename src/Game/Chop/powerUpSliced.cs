@@ -58,7 +58,8 @@ public class powerUpSliced : SliceHandler
 
         // The live targets are every thrown object in play; blasting changes that list, so it is read first.
         caught.Clear();
-        foreach (TSD4Target target in TSD4Target.targets) caught.Add(target);
+        IReadOnlyList<TSD4Target> live = TSD4Target.targets;
+        for (int i = 0; i < live.Count; i++) caught.Add(live[i]);
 
         int regular = 0;
         foreach (TSD4Target target in caught)

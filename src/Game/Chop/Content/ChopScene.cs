@@ -28,11 +28,14 @@ public static class ChopScene
 
     public const int PrewarmEffects = 4;
 
+    // Vertices of room in each ready piece: a half of a log with its cut face, with a margin.
+    public const int PieceVertexRoom = 2048;
+
     /// <summary>Creates the scene's objects.</summary>
     public static void build()
     {
         ChopLayers.define();
-        NumberTexts.prepare(1000);
+        NumberTexts.prepare(NumberTexts.Kept);
         Camera camera = buildCameraAndLight();
         ChopMusic.ensure();
 
@@ -55,7 +58,7 @@ public static class ChopScene
         GameObject explosion = ChopEffects.explosion();
         ObjectPool.Prewarm(explosion, PrewarmEffects);
         ChopTemplates templates = ChopTemplates.create(ChopSounds.powerUp(), ObjectPool.Prewarm);
-        MeshSlicer.Prewarm(PrewarmPieces, 1024);
+        MeshSlicer.Prewarm(PrewarmPieces, PieceVertexRoom);
 
         var thrower = new GameObject("Thrower", game.transform);
         thrower.transform.position = ThrowPoint;
