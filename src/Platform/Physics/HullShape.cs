@@ -58,6 +58,13 @@ internal sealed class HullShape : RigidBodyShape
         Rescale(axisScale);
     }
 
+    /// <summary>Makes room for this many points and surface indices.</summary>
+    internal void Reserve(int pointRoom, int indexRoom)
+    {
+        if (points.Length < pointRoom) Array.Resize(ref points, pointRoom);
+        if (surface.Length < indexRoom) Array.Resize(ref surface, indexRoom);
+    }
+
     /// <summary>Changes the scale and works the mass properties out again.</summary>
     internal void Rescale(Vector3 axisScale)
     {

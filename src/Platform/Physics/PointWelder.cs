@@ -134,15 +134,24 @@ internal sealed class PointWelder
 
     private static int CellHash(Vector3 home)
     {
-        uint h = (uint)(int)home.X * 0x9E3779B1u ^ ((uint)(int)home.Y * 0x85EBCA77u) ^ ((uint)(int)home.Z * 0xC2B2AE3Du);
-        return (int)(h ^ (h >> 15));
+        return Mix((uint)(int)home.X * 73856093u ^ (uint)(int)home.Y * 19349663u ^ (uint)(int)home.Z * 83492791u);
     }
 
     // -0 and +0 are the same corner: adding 0 folds the negative zero before the bits are read.
     private static int ExactHash(Vector3 p)
     {
         uint x = BitConverter.SingleToUInt32Bits(p.X + 0f), y = BitConverter.SingleToUInt32Bits(p.Y + 0f), z = BitConverter.SingleToUInt32Bits(p.Z + 0f);
-        uint h = x * 0x9E3779B1u ^ (y * 0x85EBCA77u) ^ (z * 0xC2B2AE3Du);
-        return (int)(h ^ (h >> 15));
+        return Mix(x * 73856093u ^ (uint)Mix(y * 19349663u ^ (uint)Mix(z * 83492791u)));
+    }
+
+    // Spreads every bit of a key over the low bits the table uses, so that neighbouring cells do not pile up.
+    private static int Mix(uint h)
+    {
+        h ^= h >> 16;
+        h *= 0x85EBCA6Bu;
+        h ^= h >> 13;
+        h *= 0xC2B2AE35u;
+        h ^= h >> 16;
+        return (int)h;
     }
 }

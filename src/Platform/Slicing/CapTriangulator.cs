@@ -33,6 +33,12 @@ internal sealed class CapTriangulator
     private int[] next = new int[128];
     private int outlineCount;
 
+    // The corners of the ring that turn the wrong way: only they can lie inside an ear, and a corner once turned the
+    // right way stays so as ears are cut off, so the list only shrinks.
+    private int[] reflex = new int[128];
+    private bool[] isReflex = new bool[128];
+    private int reflexCount;
+
     private int[] result = new int[192];
     private float epsilon;
 
@@ -47,6 +53,17 @@ internal sealed class CapTriangulator
         loopCount = 0;
         cornerCount = 0;
         resultCount = 0;
+    }
+
+    /// <summary>Makes room for outlines of this many corners in all.</summary>
+    internal void Reserve(int count)
+    {
+        if (points.Length < count) Array.Resize(ref points, count);
+        if (corners.Length < count) Array.Resize(ref corners, count);
+
+        // Bridging each hole adds two corners; a few dozen holes are more than any cut face has.
+        EnsureOutline(count + 64);
+        if (result.Length < 3 * (count + 64)) Array.Resize(ref result, 3 * (count + 64));
     }
 
     /// <summary>Adds a corner in the plane; its number is the order of adding.</summary>
@@ -323,6 +340,13 @@ internal sealed class CapTriangulator
             next[i] = (i + 1) % n;
         }
 
+        reflexCount = 0;
+        for (int i = 0; i < n; i++)
+        {
+            isReflex[i] = Turn(previous[i], i, next[i]) < -epsilon;
+            if (isReflex[i]) reflex[reflexCount++] = i;
+        }
+
         int remaining = n, at = 0, sinceClip = 0;
         while (remaining > 3)
         {
@@ -344,6 +368,9 @@ internal sealed class CapTriangulator
                 Emit(outline[a], outline[at], outline[c]);
                 next[a] = c;
                 previous[c] = a;
+                isReflex[at] = false;
+                if (isReflex[a]) isReflex[a] = Turn(previous[a], a, c) < -epsilon;
+                if (isReflex[c]) isReflex[c] = Turn(a, c, next[c]) < -epsilon;
                 remaining--;
                 sinceClip = 0;
                 at = a;
@@ -361,14 +388,27 @@ internal sealed class CapTriangulator
     {
         Vector2 pa = points[outline[a]], pb = points[outline[b]], pc = points[outline[c]];
         if (Cross(pb - pa, pc - pb) <= epsilon) return false;
-        for (int k = next[c]; k != a; k = next[k])
+        int kept = 0;
+        bool ear = true;
+        for (int r = 0; r < reflexCount; r++)
         {
+            int k = reflex[r];
+            if (!isReflex[k]) continue;
+            reflex[kept++] = k;
+            if (!ear || k == a || k == b || k == c) continue;
             Vector2 p = points[outline[k]];
             if (p == pa || p == pb || p == pc) continue;
-            if (InTriangle(p, pa, pb, pc)) return false;
+            if (InTriangle(p, pa, pb, pc)) ear = false;
         }
 
-        return true;
+        reflexCount = kept;
+        return ear;
+    }
+
+    private float Turn(int a, int b, int c)
+    {
+        Vector2 pa = points[outline[a]], pb = points[outline[b]], pc = points[outline[c]];
+        return Cross(pb - pa, pc - pb);
     }
 
     private int MostConvex(int start, int remaining)
@@ -407,6 +447,8 @@ internal sealed class CapTriangulator
         spare = new int[room];
         previous = new int[room];
         next = new int[room];
+        reflex = new int[room];
+        isReflex = new bool[room];
     }
 
     // Inside or on the edges of an anticlockwise or clockwise triangle.

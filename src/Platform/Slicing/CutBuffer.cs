@@ -11,6 +11,9 @@ internal sealed class CutBuffer
     internal Vector2[] uvs = new Vector2[64];
     internal Color32[] colors = new Color32[64];
     internal int[] triangles = new int[192];
+
+    // What each vertex stands on: a corner's number, or a crossing point's as -(number + 1).
+    internal int[] sources = new int[64];
     internal int vertexCount;
     internal int indexCount;
 
@@ -20,7 +23,7 @@ internal sealed class CutBuffer
         indexCount = 0;
     }
 
-    internal int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color32 color)
+    internal int AddVertex(Vector3 position, Vector3 normal, Vector2 uv, Color32 color, int source)
     {
         if (vertexCount == positions.Length)
         {
@@ -29,8 +32,10 @@ internal sealed class CutBuffer
             Array.Resize(ref normals, size);
             Array.Resize(ref uvs, size);
             Array.Resize(ref colors, size);
+            Array.Resize(ref sources, size);
         }
 
+        sources[vertexCount] = source;
         positions[vertexCount] = position;
         normals[vertexCount] = normal;
         uvs[vertexCount] = uv;
@@ -51,13 +56,15 @@ internal sealed class CutBuffer
     {
         if (positions.Length < vertices)
         {
+            vertices = Math.Max(vertices, positions.Length + positions.Length / 2);
             Array.Resize(ref positions, vertices);
             Array.Resize(ref normals, vertices);
             Array.Resize(ref uvs, vertices);
             Array.Resize(ref colors, vertices);
+            Array.Resize(ref sources, vertices);
         }
 
-        if (triangles.Length < indices) Array.Resize(ref triangles, indices);
+        if (triangles.Length < indices) Array.Resize(ref triangles, Math.Max(indices, triangles.Length + triangles.Length / 2));
     }
 
     /// <summary>The signed volume the triangles enclose with the origin (positive for a closed surface facing out).</summary>

@@ -123,9 +123,11 @@ public static class MeshSlicer
         shards.Clear();
         if (spreadSpeed != 0f)
         {
+            // Away from the middle of the whole to the middle of each piece's own box (the bodies weigh themselves
+            // only at the next physics step).
             foreach (GameObject piece in result)
             {
-                Vector3 away = piece.GetComponent<Rigidbody>()!.worldCenterOfMass - middle;
+                Vector3 away = piece.GetComponent<MeshRenderer>()!.bounds.center - middle;
                 if (away.LengthSquared() > 1e-10f) piece.GetComponent<Rigidbody>()!.velocity += Vector3.Normalize(away) * spreadSpeed;
             }
         }
@@ -146,8 +148,9 @@ public static class MeshSlicer
         {
             made[i] = pool.Take(shop.template, Vector3.Zero, Quaternion.Identity, activate: false);
             var piece = made[i].GetComponent<SlicedPiece>()!;
-            Grow(piece.outside, vertexRoom);
-            Grow(piece.inside, vertexRoom / 4);
+            Grow(piece.outside, vertexRoom, 3 * vertexRoom);
+            Grow(piece.inside, vertexRoom, 3 * vertexRoom);
+            piece.room = Math.Max(piece.room, vertexRoom);
         }
 
         foreach (GameObject go in made) pool.Return(go);
@@ -176,8 +179,8 @@ public static class MeshSlicer
         var earlier = target.GetComponent<SlicedPiece>();
         if (earlier is not null)
         {
-            cutter.AddSurface(earlier.outside, Matrix4x4.Identity, isCutFace: false);
-            cutter.AddSurface(earlier.inside, Matrix4x4.Identity, isCutFace: true);
+            cutter.AddSurface(earlier.outside, Matrix4x4.Identity, isCutFace: false, madeBySlicer: true);
+            cutter.AddSurface(earlier.inside, Matrix4x4.Identity, isCutFace: true, madeBySlicer: true);
             outsideMaterial = target.GetComponent<MeshRenderer>()?.sharedMaterial;
             insideMaterial = earlier.cutFace.GetComponent<MeshRenderer>()?.sharedMaterial;
         }
@@ -194,7 +197,7 @@ public static class MeshSlicer
                 if (filter.sharedMesh is not { isDrawable: true } mesh) continue;
                 Transform t = filter.transform;
                 Matrix4x4 place = ReferenceEquals(t, root) ? Matrix4x4.Identity : t.localToWorldMatrix * toLocal;
-                cutter.AddSurface(mesh, place, isCutFace: false);
+                cutter.AddSurface(mesh, place, isCutFace: false, madeBySlicer: false);
                 outsideMaterial ??= filter.GetComponent<MeshRenderer>()?.sharedMaterial;
             }
 
@@ -228,14 +231,25 @@ public static class MeshSlicer
 
         var piece = go.GetComponent<SlicedPiece>()!;
         MeshCutter cutter = shop.cutter;
+
+        // A piece's meshes make room for all a cut of this size could give them, once, rather than a little more
+        // whenever a bigger piece comes their way.
+        int room = cutter.outside[side].positions.Length;
+        if (piece.room < room)
+        {
+            Grow(piece.outside, room, cutter.outside[side].triangles.Length);
+            Grow(piece.inside, room, cutter.inside[side].triangles.Length);
+            piece.room = room;
+        }
+
         cutter.outside[side].WriteTo(piece.outside);
         cutter.inside[side].WriteTo(piece.inside);
         piece.volume = (float)cutter.volume[side];
         go.GetComponent<MeshFilter>()!.sharedMesh = piece.outside;
         go.GetComponent<MeshRenderer>()!.sharedMaterial = outsideMaterial;
         var hull = go.GetComponent<ConvexHullCollider>()!;
-        hull.sharedMesh = piece.outside;
-        hull.closingMesh = piece.inside;
+        cutter.GatherHull(side);
+        hull.SetShape(piece.outside, piece.inside, cutter.hullPoints, cutter.hullFaces, 2 * room, 2 * cutter.outside[side].triangles.Length);
         hull.isTrigger = false;
 
         GameObject face = piece.cutFace;
@@ -261,7 +275,7 @@ public static class MeshSlicer
         for (int i = t.childCount - 1; i >= 0; i--)
         {
             Transform child = t.GetChild(i);
-            if (child.name == SlicedPiece.CutFaceName && child.gameObject.GetComponent<MeshFilter>() is not null)
+            if (ReferenceEquals(child.gameObject, go.GetComponent<SlicedPiece>()!.cutFace))
             {
                 CollectForeign(child.gameObject, extra);
                 continue;
@@ -278,6 +292,13 @@ public static class MeshSlicer
         }
 
         extra.Clear();
+        Enable(go);
+        Enable(go.GetComponent<SlicedPiece>()!.cutFace);
+    }
+
+    // Play may have switched a piece's own parts off (a renderer hidden while it flew to the fire).
+    private static void Enable(GameObject go)
+    {
         foreach (Component c in go.components)
         {
             if (c is MeshRenderer or ConvexHullCollider or Rigidbody or SlicedPiece) ((Behaviour)c).enabled = true;
@@ -306,7 +327,7 @@ public static class MeshSlicer
         body.angularVelocity = spin;
     }
 
-    private static void Grow(Mesh mesh, int vertices)
+    private static void Grow(Mesh mesh, int vertices, int indices)
     {
         if (vertices <= 0) return;
         var room = new Vector3[vertices];
@@ -314,7 +335,7 @@ public static class MeshSlicer
         mesh.SetNormals(room);
         mesh.SetUVs(new Vector2[vertices]);
         mesh.SetColors(new Color32[vertices]);
-        mesh.SetTriangles(new int[vertices * 2 - vertices * 2 % 3]);
+        mesh.SetTriangles(new int[indices - indices % 3]);
         mesh.Clear();
     }
 

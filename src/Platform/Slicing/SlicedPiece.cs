@@ -13,6 +13,7 @@ public sealed class SlicedPiece : Behaviour
 
     private Mesh? outsideMesh;
     private Mesh? insideMesh;
+    private GameObject? face;
 
     /// <summary>The piece's outside, in the piece's own space.</summary>
     public Mesh outside => outsideMesh ??= NewMesh("Sliced piece");
@@ -21,7 +22,24 @@ public sealed class SlicedPiece : Behaviour
     public Mesh inside => insideMesh ??= NewMesh("Sliced piece cut face");
 
     /// <summary>The child object that draws the cut faces.</summary>
-    public GameObject cutFace => transform.Find(CutFaceName)?.gameObject ?? throw new InvalidOperationException("The piece has lost its cut face.");
+    public GameObject cutFace
+    {
+        get
+        {
+            if (face) return face!;
+            Transform t = transform;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                GameObject child = t.GetChild(i).gameObject;
+                if (child.name == CutFaceName && child.GetComponent<MeshFilter>() is not null) return face = child;
+            }
+
+            throw new InvalidOperationException("The piece has lost its cut face.");
+        }
+    }
+
+    /// <summary>The vertices its meshes have room for.</summary>
+    internal int room { get; set; }
 
     /// <summary>The volume the piece encloses in its own space (unscaled).</summary>
     public float volume { get; internal set; }

@@ -8,7 +8,9 @@ public class MeshSlicerTests
     // Each row: a solid and a plane (a point and a normal, in the solid's space) that cuts it into two closed pieces.
     // The L is cut through its notch, so its cut face is concave; the torus lying flat is cut level, so its cut face
     // is a ring (a loop with a hole); upright through its middle it falls into two faces; the framed box is cut
-    // across its hole (a square ring) and along it (two separate rectangles).
+    // across its hole (a square ring) and along it (two separate rectangles). The last rows cut through corners: the
+    // cube along a diagonal through two of its edges, the log and the torus through the corners of their middle, the
+    // L along the face of its notch, which lies in the plane, and the framed box through the middle of its walls.
     [Theory]
     [InlineData(Solids.Kind.Cube, 0.1f, 0.05f, 0f, 1f, 0.3f, 0.2f)]
     [InlineData(Solids.Kind.Cube, 0f, 0f, 0f, 1f, 1f, 1f)]
@@ -20,6 +22,11 @@ public class MeshSlicerTests
     [InlineData(Solids.Kind.Torus, 0.011f, 0f, 0f, 1f, 0f, 0.05f)]
     [InlineData(Solids.Kind.FramedBox, 0f, 0.05f, 0f, 0.05f, 1f, 0.02f)]
     [InlineData(Solids.Kind.FramedBox, 0.01f, 0f, 0f, 1f, 0f, 0f)]
+    [InlineData(Solids.Kind.Cube, 0f, 0f, 0f, 1f, 0f, 1f)]
+    [InlineData(Solids.Kind.Log, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(Solids.Kind.Torus, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(Solids.Kind.LShape, 0f, 0f, 0f, 0f, 1f, 0f)]
+    [InlineData(Solids.Kind.FramedBox, 0f, 0f, 0f, 0f, 1f, 0f)]
     public void Both_pieces_are_closed_face_outward_and_hold_the_whole_volume(Solids.Kind kind, float px, float py, float pz, float nx, float ny, float nz)
     {
         using var host = new HeadlessHost(seed: 1);
@@ -38,6 +45,14 @@ public class MeshSlicerTests
             double volume = Solids.SignedVolume(surface);
             Assert.True(volume > 0, $"a piece of the {kind} encloses {volume}: its faces point inward");
             sum += volume;
+
+            // The cut face lies flat over the cross-section: no face of it turned over or laid twice (which closed
+            // edges and volumes alone would not show), and it closes what the outside leaves open.
+            var sliced = piece.GetComponent<SlicedPiece>()!;
+            (Vector3 faceTotal, double faceSum) = Solids.Areas(sliced.inside);
+            (Vector3 outsideTotal, _) = Solids.Areas(sliced.outside);
+            Assert.Equal(faceSum, faceTotal.Length(), faceSum * 1e-4 + 1e-9);
+            Assert.Equal(0f, (faceTotal + outsideTotal).Length(), 1e-4f);
         }
 
         Assert.Equal(whole, sum, whole * 1e-4);
@@ -112,6 +127,35 @@ public class MeshSlicerTests
         }
 
         Assert.True(onPlane >= 8, $"the cut crosses the four side faces, each twice; {onPlane} vertices on it");
+    }
+
+    // A ring texture on the cut face: the heart of a log cut across lies at the middle of the texture and the bark at
+    // the edge of its inner circle, whichever way the log is turned in its object.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    public void The_cut_face_of_a_log_cut_across_maps_its_heart_to_the_middle_of_the_texture(float turn)
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Mesh log = new MeshBuilder().AddCylinder(0.3f, 1.6f, 24, Color.white, MeshBuilder.Place(new Vector3(0f, 0.5f, 0f), new Vector3(0f, turn, 90f))).Build("log");
+        GameObject target = Solids.Object(log);
+        Vector3 along = Vector3.Transform(Vector3.UnitX, Quaternion.CreateFromAxisAngle(Vector3.UnitY, turn * MathF.PI / 180f));
+
+        GameObject[] pieces = MeshSlicer.SplitByPlane(target, new Vector3(0f, 0.5f, 0f) + along * 0.2f, along, destroyOriginal: true);
+
+        foreach (GameObject piece in pieces)
+        {
+            float nearest = float.MaxValue, farthest = 0f;
+            foreach (Vector2 uv in piece.GetComponent<SlicedPiece>()!.inside.uvData)
+            {
+                float d = Vector2.Distance(uv, new Vector2(0.5f));
+                nearest = MathF.Min(nearest, d);
+                farthest = MathF.Max(farthest, d);
+            }
+
+            Assert.Equal(0.5f, farthest, 1e-4f);
+            Assert.True(nearest > 0.5f * MathF.Cos(MathF.PI / 24f) - 1e-4f, $"the bark comes {nearest} from the heart");
+        }
     }
 
     [Fact]
@@ -250,6 +294,53 @@ public class MeshSlicerTests
         Assert.Equal(first.middles, again.middles);
     }
 
+    [Fact]
+    public void A_shatter_with_a_spread_sends_every_piece_away_from_the_middle()
+    {
+        using var host = new HeadlessHost(seed: 3);
+        GameObject target = Solids.Object(Solids.Make(Solids.Kind.Cube), new Vector3(0f, 5f, 0f));
+
+        GameObject[] pieces = MeshSlicer.Shatter(target, 5, spreadSpeed: 2f);
+
+        Assert.Equal(5, pieces.Length);
+        foreach (GameObject piece in pieces)
+        {
+            Vector3 away = piece.GetComponent<MeshRenderer>()!.bounds.center - new Vector3(0f, 5f, 0f);
+            Vector3 velocity = piece.GetComponent<Rigidbody>()!.velocity;
+            Assert.Equal(2f, velocity.Length(), 1e-3f);
+            Assert.True(Vector3.Dot(velocity, away) > 0f, $"a piece at {away} from the middle flies at {velocity}");
+        }
+    }
+
+    // A reaction may add behaviours to a piece, hang things on it or hide its renderer; a piece given back to the pool
+    // and taken by a later cut comes back as the slicer made it, and what was added never wakes again.
+    [Fact]
+    public void A_reused_piece_comes_back_without_what_play_added_to_it()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        Mesh log = Solids.Make(Solids.Kind.Log);
+        GameObject[] first = (GameObject[])MeshSlicer.SplitByPlane(Solids.Object(log), Vector3.Zero, Vector3.UnitX, destroyOriginal: true).Clone();
+        var added = first[0].AddComponent<WakeCounter>();
+        var ember = new GameObject("ember", first[0].transform);
+        first[0].GetComponent<MeshRenderer>()!.enabled = false;
+        host.Step();
+        ObjectPool.Despawn(first[0]);
+        ObjectPool.Despawn(first[1]);
+        host.Step();
+
+        GameObject[] again = MeshSlicer.SplitByPlane(Solids.Object(log, new Vector3(5f, 0f, 0f)), new Vector3(5f, 0f, 0f), Vector3.UnitY, destroyOriginal: true);
+        GameObject reused = Array.Find(again, p => ReferenceEquals(p, first[0]))!;
+        host.Step();
+
+        Assert.NotNull(reused);
+        Assert.Null(reused.GetComponent<WakeCounter>());
+        Assert.Equal(1, added.wakes);
+        Assert.False(ember);
+        Assert.True(reused.GetComponent<MeshRenderer>()!.enabled);
+        Assert.Equal(1, reused.transform.childCount);
+        Assert.Equal(5f, reused.transform.position.X, 1e-4f);
+    }
+
     // After warm-up, with the pieces handed back to the pool, a cut (the handlers' call included) allocates nothing.
     [Fact]
     public void Cutting_again_after_warm_up_allocates_nothing()
@@ -281,6 +372,13 @@ public class MeshSlicerTests
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0L, allocated);
+    }
+
+    private sealed class WakeCounter : Behaviour
+    {
+        public int wakes;
+
+        protected override void OnEnable() => wakes++;
     }
 
     private sealed class RecordingHandler : SliceHandler

@@ -141,6 +141,23 @@ public static class Solids
         return open;
     }
 
+    /// <summary>The sum of a mesh's face areas as vectors (out of the front of each face) and as plain sizes.</summary>
+    public static (Vector3 total, double sum) Areas(Mesh mesh)
+    {
+        ReadOnlySpan<Vector3> p = mesh.vertexData;
+        ReadOnlySpan<int> t = mesh.triangleData;
+        Vector3 total = Vector3.Zero;
+        double sum = 0;
+        for (int i = 0; i < t.Length; i += 3)
+        {
+            Vector3 area = Vector3.Cross(p[t[i + 1]] - p[t[i]], p[t[i + 2]] - p[t[i]]) * 0.5f;
+            total += area;
+            sum += area.Length();
+        }
+
+        return (total, sum);
+    }
+
     /// <summary>The volume a surface encloses, positive when its faces point out (clockwise from outside).</summary>
     public static double SignedVolume(List<(Vector3 a, Vector3 b, Vector3 c)> triangles)
     {
