@@ -23,6 +23,7 @@ public static class SceneCatalog
         (ShowcaseScene.Name, ShowcaseScene.Build),
         (ChopScene.Name, ChopScene.build),
         (ChopMenuScene.Name, ChopMenuScene.build),
+        (ChopScene.StageName, ChopScene.buildStage),
         .. TestScenes.all,
     ];
 

@@ -31,8 +31,16 @@ public static class ChopScene
     // Vertices of room in each ready piece: a half of a log with its cut face, with a margin.
     public const int PieceVertexRoom = 2048;
 
+    /// <summary>The scene of the window test: the chop game with the thrower still and things held in place.</summary>
+    public const string StageName = "Test/ChopStage";
+
     /// <summary>Creates the scene's objects.</summary>
-    public static void build()
+    public static void build() => build(staged: false);
+
+    /// <summary>Creates the window test's scene.</summary>
+    public static void buildStage() => build(staged: true);
+
+    private static void build(bool staged)
     {
         ChopLayers.define();
         NumberTexts.prepare(NumberTexts.Kept);
@@ -69,6 +77,11 @@ public static class ChopScene
         launch.transform.localPosition = Vector3.Zero;
         spawner.throwDirection = launch;
         spawner.direction = new Vector3(0f, 2.2f, 0f);
+        if (staged)
+        {
+            spawner.enabled = false;
+            managers.AddComponent<ChopStage>().templates = templates;
+        }
 
         var slicerObject = new GameObject("Slicer", game.transform);
         TSD4TargetSlicer slicer = slicerObject.AddComponent<TSD4TargetSlicer>();

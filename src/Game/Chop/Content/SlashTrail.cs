@@ -3,14 +3,18 @@ namespace Lumberkip.Game;
 /// <summary>
 /// The swipe's glowing trail: a camera of its own that sees only the trail's layer, drawn after the scene camera
 /// without clearing it, looking straight at a screen two units high (the trail's view units), and the trail below it.
-/// Both sit under the live play, so the trail goes with it at a loss.
+/// Both sit under the live play, so the trail goes with it at a loss. There are two trails: one follows the first
+/// finger (which the desktop's left mouse button also is) and one the mouse when no finger is down.
 /// </summary>
 public static class SlashTrail
 {
     public static readonly Color Glow = Color.FromHex("#FFE7A8");
 
-    /// <summary>Makes the trail's camera at the scene camera's pose below <paramref name="parent"/>, and the trail.</summary>
-    public static SlashKit create(Camera sceneCamera, Transform parent)
+    /// <summary>The fingers that have a trail of their own; -1 is the mouse.</summary>
+    public static readonly int[] Pointers = [0, -1];
+
+    /// <summary>Makes the trail's camera at the scene camera's pose below <paramref name="parent"/>, and the trails.</summary>
+    public static void create(Camera sceneCamera, Transform parent)
     {
         int layer = LayerMask.NameToLayer(ChopLayers.Trail);
         var cameraObject = new GameObject("Trail camera", parent) { layer = layer };
@@ -24,14 +28,18 @@ public static class SlashTrail
         view.clearFlags = CameraClearFlags.Depth;
         view.cullingMask = 1 << layer;
 
-        var trailObject = new GameObject("Slash trail") { layer = layer };
-        trailObject.transform.SetParent(cameraObject.transform, false);
-        // The tail point lies at depth 0: a little in front of the camera keeps it inside the near plane.
-        trailObject.transform.localPosition = new Vector3(0f, 0f, 1f);
-        SlashKit kit = trailObject.AddComponent<SlashKit>();
-        kit.slashEffect = new Material(Shaders.Additive, "Slash") { mainTexture = texture(), color = Glow };
-        kit.GetComponent<MeshRenderer>()!.sharedMaterial = kit.slashEffect;
-        return kit;
+        var material = new Material(Shaders.Additive, "Slash") { mainTexture = texture(), color = Glow };
+        foreach (int pointer in Pointers)
+        {
+            var trailObject = new GameObject("Slash trail " + pointer) { layer = layer };
+            trailObject.transform.SetParent(cameraObject.transform, false);
+            // The tail point lies at depth 0: a little in front of the camera keeps it inside the near plane.
+            trailObject.transform.localPosition = new Vector3(0f, 0f, 1f);
+            SlashKit kit = trailObject.AddComponent<SlashKit>();
+            kit.touchID = pointer;
+            kit.slashEffect = material;
+            kit.GetComponent<MeshRenderer>()!.sharedMaterial = material;
+        }
     }
 
     // Bright along the middle of the ribbon and soft at its edges; the head's cap (v above 0.5) rounds off.
