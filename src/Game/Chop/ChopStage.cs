@@ -18,6 +18,7 @@ public class ChopStage : Behaviour
 
     public ChopTemplates? templates;
 
+    private readonly List<(GameObject thing, string name)> watched = new();
     private GameObject? gem;
     private bool lastPlaced;
 
@@ -27,18 +28,26 @@ public class ChopStage : Behaviour
         gem = hang(templates.powerUp, Gem, "gem");
         hang(templates.badLog, RightBadLog, "right bad log");
         hang(templates.log, RightLog, "right log");
+        Log.Info("Stage: ready");
     }
 
     protected override void Update()
     {
         // Kip stays alive for the test's drags; the drain is tested elsewhere.
         if (!mainCharacter.hasLost) SplinterkinGameManager.pLife = SplinterkinGameManager.StartLife;
+        for (int i = watched.Count - 1; i >= 0; i--)
+        {
+            if (watched[i].thing.activeInHierarchy) continue;
+            Log.Info("Stage: " + watched[i].name + " gone");
+            watched.RemoveAt(i);
+        }
+
         if (lastPlaced || gem is null || gem.activeSelf) return;
         lastPlaced = true;
         hang(templates!.badLog, LastBadLog, "last bad log");
     }
 
-    private static GameObject hang(GameObject template, Vector3 at, string name)
+    private GameObject hang(GameObject template, Vector3 at, string name)
     {
         GameObject thing = ObjectPool.Spawn(template, at, Quaternion.Identity);
         Rigidbody body = thing.GetComponent<Rigidbody>()!;
@@ -49,6 +58,7 @@ public class ChopStage : Behaviour
         if (thing.GetComponent<TSD4Fate>() is { } fate) fate.enabled = false;
         Vector3 p = Camera.main!.WorldToScreenPoint(at);
         Log.Info(string.Create(CultureInfo.InvariantCulture, $"Stage: {name} at {p.X:F0},{Screen.height - p.Y:F0}"));
+        watched.Add((thing, name));
         return thing;
     }
 }
