@@ -6,7 +6,8 @@ using Raylib_cs;
 
 // Frame cost of the desktop renderer on a scene the size of the 3D run's view, at 1280x720 with vsync off.
 // Run with: xvfb-run -a -s "-screen 0 1280x720x24" dotnet run -c Release --project bench/Lumberkip.Bench.Desktop [-- --msaa]
-// --msaa asks for the 4x multisampling the game's window asks for.
+// --msaa asks for the 4x multisampling the game's window asks for. --chop measures a minute of the chop game instead,
+// cutting about ten times a second.
 const int Width = 1280;
 const int Height = 720;
 const int WarmUpFrames = 180;
@@ -14,6 +15,7 @@ const int MeasuredFrames = 900;
 const float GameFrame = 1f / 60f;
 
 bool multisample = args.Contains("--msaa");
+if (args.Contains("--chop")) return ChopFrames.Run(Width, Height, multisample);
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint : 0);
 Raylib.InitWindow(Width, Height, "Lumberkip renderer benchmark");

@@ -79,14 +79,7 @@ internal static class ChopBenchmark
         SceneCatalog.registerAll(host.engine);
         host.LoadScene(ChopScene.Name);
         host.Step();
-        TSD4Spawner spawner = EngineObject.FindObjectOfType<TSD4Spawner>()!;
-        // Ten throws a second and no charred logs, so that the swipes find something to cut and the game goes on.
-        spawner.aGameMinTime = spawner.aGameMaxTime = 0.1f;
-        spawner.throwTemplates = [.. spawner.throwTemplates.Where(static t => !t.CompareTag(GameTags.BadLog))];
-        TSD4TargetSlicer slicer = EngineObject.FindObjectOfType<TSD4TargetSlicer>()!;
-        // Room for the twenty throws a second of the game's last stage, each alive three seconds, and their pieces.
-        foreach (GameObject template in spawner.throwTemplates) ObjectPool.Prewarm(template, 80);
-        MeshSlicer.Prewarm(400, 2048);
+        TSD4TargetSlicer slicer = ChopBenchPlay.prepare();
 
         int frame = 0, cutsMade = 0;
         int warmFrames = (int)(WarmSeconds / FrameTime), playFrames = (int)(PlaySeconds / FrameTime);
@@ -133,12 +126,7 @@ internal static class ChopBenchmark
         if (phase == 0)
         {
             IReadOnlyList<Vector3> circles = slicer.DeriveCirclesFromTargets(TSD4Target.targets);
-            int best = -1;
-            for (int i = 0; i < circles.Count; i++)
-            {
-                if (circles[i].Y > 40f && circles[i].Y < Screen.height && (best < 0 || circles[i].Y < circles[best].Y)) best = i;
-            }
-
+            int best = ChopBenchPlay.lowestInView(circles);
             if (best < 0) return;
             aim = new Vector2(circles[best].X, circles[best].Y);
             host.input.MoveMouse(aim - new Vector2(90f, 0f));
