@@ -143,9 +143,11 @@ public class mainCharacter : Behaviour
         // The banner request of the advertisement object shows nothing in this game.
     }
 
+    // The persistent music object's filter, and the chop tune's where the scene plays it on an object of its own.
     private static void setMusicMuffled(bool muffled)
     {
-        AudioLowPassFilter? filter = GameObject.FindWithTag(GameTags.Singleton)?.GetComponent<AudioLowPassFilter>();
-        if (filter is not null) filter.enabled = muffled;
+        AudioLowPassFilter? shared = GameObject.FindWithTag(GameTags.Singleton)?.GetComponent<AudioLowPassFilter>();
+        if (shared is not null) shared.enabled = muffled;
+        if (ChopMusic.filter is { } own) own.enabled = muffled;
     }
 }

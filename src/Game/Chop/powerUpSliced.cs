@@ -36,7 +36,8 @@ public class powerUpSliced : SliceHandler
         lockedAt = float.NegativeInfinity;
     }
 
-    protected override void Start() => camAudioSRC = GameObject.FindWithTag(GameTags.Singleton)?.GetComponent<AudioSource>();
+    // The persistent music object's source, or the chop tune's when the front end's paused tune is the persistent one.
+    protected override void Start() => camAudioSRC = ChopMusic.source ?? GameObject.FindWithTag(GameTags.Singleton)?.GetComponent<AudioSource>();
 
     protected override void Update()
     {

@@ -14,7 +14,7 @@ public static class SceneCatalog
     public const string TestPrefix = "Test/";
 
     /// <summary>The scene a start without --scene opens.</summary>
-    public const string DefaultScene = Run3DScene.Name;
+    public const string DefaultScene = FrontendScenes.Boot;
 
     /// <summary>Every scene with its builder.</summary>
     public static IReadOnlyList<(string name, Action build)> all { get; } =
@@ -24,6 +24,7 @@ public static class SceneCatalog
         (ChopScene.Name, ChopScene.build),
         (ChopMenuScene.Name, ChopMenuScene.build),
         (ChopScene.StageName, ChopScene.buildStage),
+        .. FrontendScenes.all,
         .. TestScenes.all,
     ];
 

@@ -65,7 +65,7 @@ public sealed class ChopSceneTests
         Assert.Equal((40 + score).ToString(System.Globalization.CultureInfo.InvariantCulture), kip.totalLogsChoppedLBL!.text);
         Assert.Equal(score, settings.GetInt(StoredKeys.ChopHighScore, 0));
         Assert.Equal(40 + score, settings.GetInt(StoredKeys.ChopTotalScore, 0));
-        Assert.True(GameObject.FindWithTag(GameTags.Singleton)!.GetComponent<AudioLowPassFilter>()!.enabled, "The music is not muffled behind the panel.");
+        Assert.True(ChopMusic.filter!.enabled, "The music is not muffled behind the panel.");
     }
 
     // A target of one of the names, risen into the middle of the view and clear of any charred log.

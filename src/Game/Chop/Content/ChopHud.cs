@@ -99,7 +99,7 @@ public sealed class ChopHud
         hud.pauseMenuButton = boardButton(plate.transform, "Menu", "Menu", LightWood, -90f, tap, out _);
         _ = label(plate.transform, "Paused hint", "Escape to chop on", 24f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
 
-        toggleSound music = hud.musicButton.gameObject.AddComponent<toggleSound>();
+        ChopMusicSwitch music = hud.musicButton.gameObject.AddComponent<ChopMusicSwitch>();
         music.label = musicLabel;
         hud.musicButton.onClick = music.OnClick;
 
