@@ -50,6 +50,8 @@ public class ChopWindowTests
         string directory = Path.Combine(Path.GetTempPath(), "lumberkip-chop-" + Guid.NewGuid().ToString("N"));
         string shots = Path.Combine(directory, "shots");
         Directory.CreateDirectory(shots);
+        shotFolder = shots;
+        shotsTaken = 0;
         var lines = new ConcurrentQueue<string>();
         using Process game = start(directory, shots, lines);
         bool passed = false;
@@ -186,16 +188,29 @@ public class ChopWindowTests
             Thread.Sleep(20);
         }
 
-        if (shotAtStep > 0) xdotool("keyup", "F12");
+        if (shotAtStep > 0) awaitShot();
         xdotool("mouseup", "1");
     }
 
-    // Held for a few frames: a press and release within one frame would be missed.
+    // Held until the picture is saved: a press and release between two frames of a busy machine would be missed.
     private static void shot()
     {
         xdotool("keydown", "F12");
-        Thread.Sleep(120);
+        awaitShot();
+    }
+
+    private static string? shotFolder;
+    private static int shotsTaken;
+
+    // Waits, with F12 held, for the next picture to be saved (at most a few seconds), then lets go of the key.
+    private static void awaitShot()
+    {
+        shotsTaken++;
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(4) && Directory.GetFiles(shotFolder!, "ScreenShot*.png").Length < shotsTaken) Thread.Sleep(20);
         xdotool("keyup", "F12");
+        // The key must be seen up before it can be pressed again.
+        Thread.Sleep(80);
     }
 
     private static void xdotool(params string[] args)

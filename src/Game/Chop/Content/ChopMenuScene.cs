@@ -89,7 +89,7 @@ public static class ChopMenuScene
             TextMesh sign = text.AddComponent<TextMesh>();
             sign.text = word;
             sign.fontSize = 64;
-            sign.characterSize = 0.09f;
+            sign.characterSize = 0.3f;
             sign.anchor = TextAnchor.MiddleCenter;
             sign.color = Color.FromHex("#FFF4DC");
         }
