@@ -32,9 +32,6 @@ public class TSD4TargetSlicer : Behaviour
     private readonly List<int> active = new(16);
     private readonly List<int> keys = new(16);
 
-    /// <summary>Called after each cut with the target's object just before it is cut, for the scene's effects.</summary>
-    public event Action<GameObject, Vector2, Vector2>? cutting;
-
     /// <summary>The screen circle (centre x, centre y, radius) of each target, at the same index, in a list reused every frame.</summary>
     public IReadOnlyList<Vector3> DeriveCirclesFromTargets(IReadOnlyList<TSD4Target> allTargets)
     {
@@ -123,7 +120,6 @@ public class TSD4TargetSlicer : Behaviour
                 foreach (TSD4Target target in collected)
                 {
                     if (!target || !target.isActiveAndEnabled) continue;
-                    cutting?.Invoke(target.gameObject, currentPosition, prior);
                     GameObject[] pieces = MeshSlicer.SplitByLine(target.gameObject, camera!, new Vector3(currentPosition, 0f), new Vector3(prior, 0f), false);
                     // Thrown objects belong to the pool: the cut one goes back to it rather than being destroyed, so
                     // the thrower never has to make another. A plane that missed the mesh cut nothing.
