@@ -41,6 +41,7 @@ public sealed class ChopRulesTests
 
     [Theory]
     [InlineData(2.4f, false)]
+    [InlineData(2f, false)]
     [InlineData(1.4f, true)]
     public void Life_ends_the_game_in_the_frame_it_falls_below_one_and_not_at_exactly_one(float start, bool lost)
     {

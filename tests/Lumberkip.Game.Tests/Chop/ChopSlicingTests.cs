@@ -132,4 +132,48 @@ public sealed class ChopSlicingTests
         host.StepSeconds(4f);
         Assert.Equal(11, Settings.GetInt(StoredKeys.ChopTotalScore, 0));
     }
+
+    [Fact]
+    public void At_time_scale_0_a_moving_pointer_cuts_a_bare_slicer_but_the_trail_records_nothing_and_stops_ageing()
+    {
+        using HeadlessHost host = still();
+        GameObject log = hang(templates!.log, new Vector3(0f, 1.2f, 0f));
+        var trail = new GameObject("Trail").AddComponent<SlashKit>();
+        host.input.MoveMouse(new Vector2(300f, 300f));
+        host.input.SetMouseButton(0, true);
+        host.Step();
+        host.input.MoveMouse(new Vector2(340f, 300f));
+        host.Step();
+        int points = trail.record.Count;
+        float recorded = trail.timeRecord[^1];
+        // Paused as the pause switch pauses: time scale 0 and the hero's flag.
+        mainCharacter.isPaused = true;
+        Time.timeScale = 0f;
+        host.input.MoveMouse(new Vector2(500f, 300f));
+        host.Step();
+        Assert.Equal(points, trail.record.Count);
+        Assert.Equal(recorded, trail.timeRecord[^1]);
+
+        TSD4TargetSlicer slicer = GameObject.FindObjectOfType<TSD4TargetSlicer>()!;
+        slicer.holdWhilePaused = false;
+        IReadOnlyList<Vector3> circles = slicer.DeriveCirclesFromTargets(TSD4Target.targets);
+        var centre = new Vector2(circles[0].X, circles[0].Y);
+        slicer.ProcessInput(9, centre - new Vector2(1f, 0f), TSD4Target.targets, circles);
+        slicer.ProcessInput(9, centre, TSD4Target.targets, circles);
+        Assert.False(log.activeSelf);
+        Assert.Equal(1, SplinterkinGameManager.plScore);
+    }
+
+    [Fact]
+    public void A_paused_game_cuts_nothing()
+    {
+        using HeadlessHost host = still();
+        GameObject log = hang(templates!.log, new Vector3(0f, 1.2f, 0f));
+        host.Step();
+        mainCharacter.isPaused = true;
+        Time.timeScale = 0f;
+        ChopFixture.swipeThrough(host, log.transform.position);
+        Assert.True(log.activeSelf);
+        Assert.Equal(0, SplinterkinGameManager.plScore);
+    }
 }
