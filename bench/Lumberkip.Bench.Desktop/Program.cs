@@ -5,6 +5,7 @@ using Lumberkip.Bench.Desktop;
 //   run3d             the real 3D run, played by the autopilot (--msaa: force 4x multisampling on)
 //   launch            launch to the first presented frame of the real game, beside an empty window's
 //   scene             a synthetic scene the size of the run's view, far objects at a lower level of detail (--msaa likewise)
+//   chop              a minute of the chop game, cutting about ten times a second (--msaa likewise)
 bool multisample = args.Contains("--msaa");
 string? mode = args.FirstOrDefault(a => !a.StartsWith("--", StringComparison.Ordinal));
 switch (mode)
@@ -22,7 +23,9 @@ switch (mode)
         return LaunchBenchmark.EmptyWindow();
     case "scene":
         return SceneBenchmark.Run(multisample);
+    case "chop":
+        return ChopFrames.Run(1280, 720, multisample);
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}': run3d, launch or scene.");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}': run3d, launch, scene or chop.");
         return 2;
 }

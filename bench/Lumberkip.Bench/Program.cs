@@ -2,7 +2,7 @@ using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
 // With no name every benchmark runs but the hour-long soak; names: frameloop, physics, run3d, run3d-random,
-// autopilot-seeds, slice, frontend, soak.
+// autopilot-seeds, slice, frontend, soak, chop.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
@@ -13,6 +13,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["slice"] = SliceBenchmark.Run,
     ["frontend"] = FrontendBenchmark.Run,
     ["soak"] = SoakBenchmark.Run,
+    ["chop"] = ChopBenchmark.Run,
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys.Where(static name => name != "soak")];

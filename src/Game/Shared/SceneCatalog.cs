@@ -21,6 +21,9 @@ public static class SceneCatalog
     [
         (Run3DScene.Name, Run3DScene.build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (ChopScene.Name, ChopScene.build),
+        (ChopMenuScene.Name, ChopMenuScene.build),
+        (ChopScene.StageName, ChopScene.buildStage),
         .. FrontendScenes.all,
         .. TestScenes.all,
     ];

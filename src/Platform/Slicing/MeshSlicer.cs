@@ -70,7 +70,8 @@ public static class MeshSlicer
             handlers.Clear();
         }
 
-        if (destroyOriginal) EngineObject.Destroy(target);
+        // A pooled object goes back to its pool (made again later it would allocate); any other is destroyed.
+        if (destroyOriginal) ObjectPool.For(engine).Return(target);
         return pieces;
     }
 
@@ -131,7 +132,7 @@ public static class MeshSlicer
             }
         }
 
-        EngineObject.Destroy(target);
+        ObjectPool.For(target.engine).Return(target);
         return result;
     }
 
@@ -308,7 +309,7 @@ public static class MeshSlicer
     {
         foreach (Component c in go.components)
         {
-            if (c is Transform or MeshFilter or MeshRenderer or ConvexHullCollider or Rigidbody or SlicedPiece) continue;
+            if (c is Transform or MeshFilter or MeshRenderer or ConvexHullCollider or Rigidbody or SlicedPiece or IKeptOnPiece) continue;
             if (!c.isDestroyed) extra.Add(c);
         }
     }

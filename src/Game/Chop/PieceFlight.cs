@@ -1,0 +1,65 @@
+namespace Lumberkip.Game;
+
+/// <summary>
+/// A piece that flies straight to a tagged target, shrinking and turning as it goes, and is gone 5 s after it set off:
+/// the common half of <see cref="moveToFire"/> and <see cref="moveToPlayer"/>. Pieces come back from the pool, so
+/// each time it is switched on it finds its target and starts its clock afresh.
+/// </summary>
+public abstract class PieceFlight : Behaviour, IKeptOnPiece
+{
+    /// <summary>Units per second toward the target.</summary>
+    public const float Speed = 5f;
+
+    /// <summary>Fraction of the remaining scale lost per second.</summary>
+    public const float ShrinkRate = 2f;
+
+    /// <summary>How quickly the piece turns to its resting angles.</summary>
+    public const float TurnRate = 3f;
+
+    /// <summary>Seconds from setting off to vanishing.</summary>
+    public const float Lifetime = 5f;
+
+    private static readonly Quaternion Resting = MathUtil.Euler(0f, 30f, 0f);
+
+    private Rigidbody? body;
+    private float flying;
+
+    /// <summary>Seconds the piece is left to the physics (tumbling from the cut) before it sets off.</summary>
+    public float startDelay;
+
+    /// <summary>The tag of the object flown to.</summary>
+    protected abstract string targetTag { get; }
+
+    /// <summary>The object flown to, found when the flight starts.</summary>
+    protected GameObject? target { get; set; }
+
+    protected override void OnEnable()
+    {
+        target = GameObject.FindWithTag(targetTag);
+        body = GetComponent<Rigidbody>();
+        flying = 0f;
+        Invoke(nameof(vanish), Lifetime);
+    }
+
+    protected override void OnDisable()
+    {
+        CancelInvoke(nameof(vanish));
+        if (body) body!.isKinematic = false;
+    }
+
+    protected override void Update()
+    {
+        float step = Time.deltaTime;
+        flying += step;
+        if (flying < startDelay) return;
+        // Flown by hand from here: the physics would pull the piece down and fight the flight.
+        if (body is not null && !body.isKinematic) body.isKinematic = true;
+        if (target)
+            transform.position = MathUtil.MoveTowards(transform.position, target!.transform.position, Speed * step);
+        transform.localScale -= transform.localScale * Math.Clamp(ShrinkRate * step, 0f, 1f);
+        transform.rotation = Quaternion.Slerp(transform.rotation, Resting, TurnRate * step);
+    }
+
+    /// <summary>Returns the piece to the pool (or destroys it when no pool made it).</summary>
+    public void vanish() => ObjectPool.Despawn(gameObject);
+}
