@@ -21,6 +21,7 @@ public static class SceneCatalog
     [
         (Run3DScene.Name, Run3DScene.build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
+        (LaneRunnerScene.Name, LaneRunnerScene.build),
         .. TestScenes.all,
     ];
 
