@@ -30,6 +30,9 @@ public class Runner : GameEventFollower
     /// <summary>The game seconds between a win and the stop of time.</summary>
     public const float WinStopSeconds = 1f;
 
+    // Real seconds over which the screen's cover is lifted when the mode opens.
+    private const float StartFadeSeconds = 5f;
+
     // Lane changes run this much faster than the teleport speed says.
     private const float TeleportFactor = 1.6f;
 
@@ -38,6 +41,9 @@ public class Runner : GameEventFollower
 
     // The frozen runner looks this far ahead (and up) for something to stand against.
     private const float FrozenLookAhead = 5f;
+
+    // The cast under the feet that finds a landing: from this far above them, to this far below, while rising no faster than this.
+    private const float ProbeLift = 1f, ProbeReach = 0.3f, LandingRiseSpeed = 0.5f;
 
     // God mode's forward velocity.
     private const float GodSpeed = 60f;
@@ -123,6 +129,7 @@ public class Runner : GameEventFollower
     public int lastFasterStep;
 
     private int startFrame = -1;
+    private float airSpeed;
     private Rigidbody? body;
     private AudioSource? voice;
     private Action<SwipeInfo>? swipeHandler, swipeEndHandler;
@@ -158,7 +165,8 @@ public class Runner : GameEventFollower
         fasterSound = Resources.Load<AudioClip>(LaneNames.SoundFaster);
         saveMeTex = Resources.Load<Texture2D>(LaneNames.TextureSaveMe);
         initialWorldGravity = Physics.gravity.Y;
-        ScreenFader.FadeOut(5f);
+        // The scene opens behind the cover the last scene faded to (if any): it is lifted over five seconds.
+        ScreenFader.FadeIn(StartFadeSeconds);
         gameObject.SetActive(false);
     }
 
@@ -391,6 +399,8 @@ public class Runner : GameEventFollower
 
     protected override void FixedUpdate()
     {
+        // The fastest since leaving the log: the wood starts to grip a step or two before the landing is told.
+        if (body is not null) probeGround(body);
         if (body is null || !touchingPlatform || body.velocity.X >= TopSpeed) return;
         if (currentVelocity != 0f)
         {
@@ -541,6 +551,20 @@ public class Runner : GameEventFollower
     protected override void OnCollisionEnter(Collision collision)
     {
         contacts++;
+        landed();
+    }
+
+    // Feet on a log: the contact's begin, or the cast under the feet that finds the log first.
+    private void landed()
+    {
+        // Wet bark is slippery: a landing keeps the speed the runner came in with, which the wood's grip would take.
+        if (!touchingPlatform && body is not null && airSpeed > body.velocity.X)
+        {
+            Vector3 v = body.velocity;
+            body.velocity = new Vector3(MathF.Min(airSpeed, TopSpeed), v.Y, v.Z);
+        }
+
+        airSpeed = 0f;
         touchingPlatform = true;
         clearMoves();
         playVoice(land, 4f);
@@ -550,7 +574,27 @@ public class Runner : GameEventFollower
     {
         // Running from one log onto the next that touches it, the first is left after the second is met.
         contacts = Math.Max(0, contacts - 1);
-        if (contacts > 0) return;
+        if (contacts == 0) left();
+    }
+
+    // Contacts are told a step or two late, so a cast under the feet also finds a landing, and a log run off.
+    private void probeGround(Rigidbody rb)
+    {
+        bool ground = Physics.Raycast(transform.position + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, ProbeLift + ProbeReach, LayerMask.GetMask(GameLayers.LaneObstacle));
+        if (!touchingPlatform)
+        {
+            airSpeed = MathF.Max(airSpeed, rb.velocity.X);
+            if (ground && rb.velocity.Y <= LandingRiseSpeed) landed();
+        }
+        else if (!ground && contacts == 0)
+        {
+            left();
+        }
+    }
+
+    private void left()
+    {
+        if (!touchingPlatform) return;
         touchingPlatform = false;
         if (animator is not null) animator.SetBool(LaneNames.AnimJump, true);
         else Log.Info("Left Platform");

@@ -14,6 +14,7 @@ public static class SimulationModes
     public static IReadOnlyList<(string name, Action<SimulationOptions, TextWriter, TextWriter> run)> all { get; } =
     [
         (DefaultMode, static (options, output, problems) => Simulation.Run(options, output, problems)),
+        (LaneRunnerSimulation.Mode, static (options, output, problems) => LaneRunnerSimulation.Run(options, output, problems)),
     ];
 
     /// <summary>The names, for messages: "a, b, c".</summary>

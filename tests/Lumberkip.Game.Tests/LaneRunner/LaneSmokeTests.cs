@@ -4,17 +4,27 @@ namespace Lumberkip.Game.LaneRunnerTests;
 
 public sealed class LaneSmokeTests(ITestOutputHelper output)
 {
-    [Fact]
-    public void Smoke()
+    [Theory]
+    [InlineData(1)]
+    public void Smoke(int level)
     {
-        using var f = new LaneFixture(level: 1);
+        using var f = new LaneFixture(level: level);
+        var pilot = new GameObject("Autopilot").AddComponent<LaneAutopilot>();
         f.startGame();
         Runner r = f.runner;
-        for (int i = 0; i < 40; i++)
+        int swipes = 0;
+        bool touching = true;
+        for (int i = 0; i < 60 * 30 && f.hud.showScore; i++)
         {
-            f.stepSeconds(0.25f);
-            output.WriteLine($"t={Time.time:F2} scale={Time.timeScale} pos={r.transform.position} v={r.GetComponent<Rigidbody>()!.velocity} touching={r.touchingPlatform} contacts={r.contacts} fall={r.showRestartGame} m={Runner.metres:F1} show={f.hud.showScore}");
+            f.host.Step();
+            if (pilot.swipesPlayed != swipes || r.touchingPlatform != touching || i % 15 == 0)
+            {
+                swipes = pilot.swipesPlayed;
+                touching = r.touchingPlatform;
+                output.WriteLine($"t={Time.time:F2} pos={r.transform.position} v={r.GetComponent<Rigidbody>()!.velocity} lane={r.lane} touching={r.touchingPlatform} swipes={swipes} fall={r.showRestartGame}");
+            }
         }
         foreach (Transform t in f.logs.objectQueue) output.WriteLine($"log {t.localPosition} {t.localScale}");
+        foreach (Transform t in f.logs.objectQueue2) output.WriteLine($"twin {t.localPosition} {t.localScale}");
     }
 }
