@@ -9,6 +9,8 @@ public sealed class LaneFixture : IDisposable
     {
         GameOptions.reset();
         GameOptions.level = level;
+        Runner.boosts = 0;
+        randEnvironment.firstTime = 0;
         host = new HeadlessHost(seed, FrameTime, SettingsStore.InMemory());
         if (touches) TouchEmulation.Enable(host.engine);
         Purses.setCoins(coins);
@@ -34,6 +36,14 @@ public sealed class LaneFixture : IDisposable
     public void stepSeconds(float seconds) => host.StepSeconds(seconds);
 
     public void swipe(SwipeDirection direction) => TouchEmulation.Swipe(host.engine, direction);
+
+    /// <summary>Puts the runner at a distance (units) and height, held still there by a kinematic body.</summary>
+    public void holdAt(float x, float y = 40f)
+    {
+        Runner r = runner;
+        r.GetComponent<Rigidbody>()!.isKinematic = true;
+        r.transform.localPosition = new Vector3(x, y, r.transform.localPosition.Z);
+    }
 
     public void Dispose()
     {

@@ -31,6 +31,8 @@ public class LaneAutopilot : Behaviour
     private const int WaitStride = 2;
     private const float FootSlack = 0.6f;
     private const float EnemyReach = 4f;
+    private const float GlideGrace = 0.12f;
+    private const float EnemyClearance = 60f;
 
     // The room a landing wants: behind the landing point, and ahead of it on the log.
     private const float StartRoom = 3f, RunwayRoom = 8f;
@@ -48,7 +50,7 @@ public class LaneAutopilot : Behaviour
 
     private struct Body
     {
-        public float x, y, z, vx, vy, zTarget;
+        public float x, y, z, vx, vy, zTarget, unsupported;
         public bool onLog;
     }
 
@@ -190,8 +192,8 @@ public class LaneAutopilot : Behaviour
         }
 
         bool tutorial = runner.isTutorial;
-        int minLane = -1, maxLane = runner.is2Platforms ? 0 : 1;
-        if (runner.is2Platforms) minLane = 0;
+        // Two-lane levels have the left and middle lanes.
+        int minLane = runner.is2Platforms ? 0 : -1, maxLane = 1;
         float best = float.MinValue;
         int steps = (int)(PlanSeconds / Step);
         // Nothing to do while the log ahead carries the hero safely through the whole forecast.
@@ -243,7 +245,15 @@ public class LaneAutopilot : Behaviour
         s.x += s.vx * Step;
         moveSideways(ref s);
         if (touchesEnemy(s)) return false;
-        return supportAt(s.x, s.y, s.z) >= 0;
+        if (supportAt(s.x, s.y, s.z) >= 0)
+        {
+            s.unsupported = 0f;
+            return true;
+        }
+
+        // Gliding from one log to the next beside it, the hero crosses the water between them in a blink.
+        s.unsupported += Step;
+        return s.z != s.zTarget && s.unsupported <= GlideGrace;
     }
 
     private void moveSideways(ref Body s)
@@ -330,12 +340,15 @@ public class LaneAutopilot : Behaviour
         Log l = logs[log];
         float room = s.x - l.x0, runway = l.x1 - s.x;
         if (room < StartRoom || runway < RunwayRoom) return float.MinValue;
+        float score = MathF.Min(room, 25f) + MathF.Min(runway, 60f);
         foreach (Vector3 e in enemies)
         {
-            // An enemy just past the landing, in the same lane, leaves no time to get away from it.
-            if (MathF.Abs(e.Z - l.z) < 5f && e.X > s.x && e.X - s.x < 25f) return float.MinValue;
+            // An enemy ahead on the log landed on must be jumped again: close ahead there is no time for it.
+            if (MathF.Abs(e.Z - l.z) > 5f || e.X < s.x - EnemyReach || e.X > l.x1 + EnemyReach) continue;
+            if (e.X - s.x < EnemyClearance) return float.MinValue;
+            score -= 40f;
         }
 
-        return MathF.Min(room, 25f) + MathF.Min(runway, 60f);
+        return score;
     }
 }
