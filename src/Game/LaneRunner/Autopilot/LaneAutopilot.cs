@@ -32,7 +32,8 @@ public class LaneAutopilot : Behaviour
     private const float FootSlack = 0.6f;
     private const float EnemyReach = 4f;
     private const float GlideGrace = 0.12f;
-    private const float EnemyClearance = 60f;
+    private const float EnemyClearance = 20f;
+    private const float EndMargin = 2.5f;
 
     // The room a landing wants: behind the landing point, and ahead of it on the log.
     private const float StartRoom = 3f, RunwayRoom = 8f;
@@ -40,8 +41,8 @@ public class LaneAutopilot : Behaviour
     /// <summary>From 0 (a slow beginner) to 1 (a quick expert).</summary>
     public float skill = 1f;
 
-    /// <summary>Swipes played, and decisions that came out late on purpose.</summary>
-    public int swipesPlayed, misjudged;
+    /// <summary>Swipes played, the upward ones among them (jumps), and decisions that came out late on purpose.</summary>
+    public int swipesPlayed, upSwipes, misjudged;
 
     private struct Log
     {
@@ -62,6 +63,7 @@ public class LaneAutopilot : Behaviour
     private Runner? runner;
     private Rigidbody? body;
     private float radius, height;
+    private bool deep;
 
     private float reaction => SlowestReaction + (QuickestReaction - SlowestReaction) * Math.Clamp(skill, 0f, 1f);
 
@@ -116,6 +118,7 @@ public class LaneAutopilot : Behaviour
             if (queue[i].at <= now && kept == 0 && TouchEmulation.Swipe(Engine.current!, queue[i].direction))
             {
                 swipesPlayed++;
+                if (queue[i].direction == SwipeDirection.Up) upSwipes++;
                 continue;
             }
 
@@ -244,7 +247,7 @@ public class LaneAutopilot : Behaviour
         s.vx = MathF.Min(Runner.TopSpeed, s.vx + NetAcceleration * Step);
         s.x += s.vx * Step;
         moveSideways(ref s);
-        if (touchesEnemy(s)) return false;
+        if (touchesEnemy(s) || blocked(s)) return false;
         if (supportAt(s.x, s.y, s.z) >= 0)
         {
             s.unsupported = 0f;
@@ -262,18 +265,87 @@ public class LaneAutopilot : Behaviour
         s.z = MathF.Abs(s.zTarget - s.z) <= speed ? s.zTarget : s.z + MathF.Sign(s.zTarget - s.z) * speed;
     }
 
-    // The log whose top the hero's feet stand on at (x, y, z), or -1.
+    // The log whose top the hero's feet stand on at (x, y, z), or -1. Its last stretch does not count: a swipe a frame
+    // late there would find the hero already falling.
     private int supportAt(float x, float y, float z)
     {
         for (int i = 0; i < logs.Count; i++)
         {
             Log l = logs[i];
-            if (x < l.x0 - radius * 0.5f || x > l.x1 + radius * 0.5f) continue;
+            if (x < l.x0 - radius * 0.5f || x > l.x1 - EndMargin) continue;
             if (MathF.Abs(z - l.z) > l.half + radius * 0.5f) continue;
             if (MathF.Abs(y - l.top) <= 1.5f) return i;
         }
 
         return -1;
+    }
+
+    // A log ahead standing higher than the one run on is a wall the hero stops against.
+    private bool blocked(Body s)
+    {
+        for (int i = 0; i < logs.Count; i++)
+        {
+            Log l = logs[i];
+            if (s.x + radius < l.x0 || s.x - radius > l.x1 || MathF.Abs(s.z - l.z) > l.half + radius * 0.5f) continue;
+            if (l.top > s.y + 1.5f && l.bottom < s.y + height) return true;
+        }
+
+        return false;
+    }
+
+    // Whether, landed on a log at s, the hero can still go on from it once it has reacted: a second forecast, one deep.
+    private bool canGetPast(Log on, Body s)
+    {
+        if (deep) return true;
+        deep = true;
+        try
+        {
+            Body b = s;
+            b.y = on.top;
+            b.vy = 0f;
+            b.z = b.zTarget = on.z;
+            b.onLog = true;
+            b.vx = MathF.Min(Runner.TopSpeed, b.vx);
+            int lead = (int)(reaction * Time.timeScale / Step);
+            for (int i = 0; i < lead; i++)
+            {
+                if (!stepOnLog(ref b)) return false;
+            }
+
+            int from = laneOf(on.z);
+            for (int wait = 0; wait < 60; wait += WaitStride)
+            {
+                for (int target = runner!.is2Platforms ? 0 : -1; target <= 1; target++)
+                {
+                    if (Math.Abs(target - from) <= 2 && tryMove(b, from, target, !runner.isTutorial) > float.MinValue) return true;
+                }
+
+                for (int k = 0; k < WaitStride; k++)
+                {
+                    if (!stepOnLog(ref b)) return false;
+                }
+            }
+
+            return false;
+        }
+        finally
+        {
+            deep = false;
+        }
+    }
+
+    // Where a higher log standing in the same lane begins ahead of x on a log, or its end when there is none.
+    private float wallAhead(Log on, float x)
+    {
+        float wall = on.x1;
+        for (int i = 0; i < logs.Count; i++)
+        {
+            Log l = logs[i];
+            if (MathF.Abs(l.z - on.z) > 1f || l.top <= on.top + 1.5f || l.bottom >= on.top + height || l.x1 < x || l.x0 > wall) continue;
+            wall = MathF.Max(x, l.x0 - radius);
+        }
+
+        return wall;
     }
 
     private bool touchesEnemy(Body s)
@@ -338,14 +410,14 @@ public class LaneAutopilot : Behaviour
     {
         if (log < 0) return float.MinValue;
         Log l = logs[log];
-        float room = s.x - l.x0, runway = l.x1 - s.x;
+        float room = s.x - l.x0, runway = MathF.Min(l.x1, wallAhead(l, s.x)) - s.x;
         if (room < StartRoom || runway < RunwayRoom) return float.MinValue;
         float score = MathF.Min(room, 25f) + MathF.Min(runway, 60f);
         foreach (Vector3 e in enemies)
         {
-            // An enemy ahead on the log landed on must be jumped again: close ahead there is no time for it.
+            // An enemy ahead on the log landed on must be got past from there: a jump over it or a hop aside.
             if (MathF.Abs(e.Z - l.z) > 5f || e.X < s.x - EnemyReach || e.X > l.x1 + EnemyReach) continue;
-            if (e.X - s.x < EnemyClearance) return float.MinValue;
+            if (e.X - s.x < EnemyClearance || !canGetPast(l, s)) return float.MinValue;
             score -= 40f;
         }
 

@@ -27,8 +27,8 @@ public static class LaneRunnerSimulation
         Capped = 3,
     }
 
-    /// <summary>One game: how it ended, how far it went (metres), the coins taken, its game seconds and the jumps (swipes) played.</summary>
-    public readonly record struct Game(int number, End end, float metres, int coins, float seconds, int swipes);
+    /// <summary>One game: how it ended, how far it went (metres), the coins taken, its game seconds, the swipes played and the upward ones among them.</summary>
+    public readonly record struct Game(int number, End end, float metres, int coins, float seconds, int swipes, int upSwipes);
 
     /// <summary>Plays the games and writes the report; returns the games.</summary>
     public static IReadOnlyList<Game> Run(SimulationOptions options, TextWriter output, TextWriter problems)
@@ -84,7 +84,7 @@ public static class LaneRunnerSimulation
     {
         GUIManager2 hud = GUIManager2.instance ?? throw new InvalidOperationException("The lane runner scene has no HUD.");
         if (number > 1) hud.pressRetry();
-        int swipesBefore = pilot.swipesPlayed;
+        int swipesBefore = pilot.swipesPlayed, upBefore = pilot.upSwipes;
         int coinsBefore = Purses.coins;
         // The first game waits for the start screen's countdown.
         host.StepUntil(() => hud.showScore, host.FramesFor(10f));
@@ -102,12 +102,12 @@ public static class LaneRunnerSimulation
         float metres = Runner.metres;
         // The win's stop of time comes a game second later; the board is read once it has.
         host.Step(host.FramesFor(1.2f));
-        return new Game(number, end, metres, Runner.coins - coinsBefore, Time.time - start, pilot.swipesPlayed - swipesBefore);
+        return new Game(number, end, metres, Runner.coins - coinsBefore, Time.time - start, pilot.swipesPlayed - swipesBefore, pilot.upSwipes - upBefore);
     }
 
     private static string Format(Game game) => string.Create(
         CultureInfo.InvariantCulture,
-        $"game {game.number,4}: {EndName(game.end),-6} {game.metres,7:0.0} m  coins {game.coins,4}  {game.seconds,7:0.0} s  swipes {game.swipes,4}");
+        $"game {game.number,4}: {EndName(game.end),-6} {game.metres,7:0.0} m  coins {game.coins,4}  {game.seconds,7:0.0} s  swipes {game.swipes,4} (up {game.upSwipes})");
 
     /// <summary>The word for an end in the report.</summary>
     public static string EndName(End end) => end switch

@@ -41,10 +41,14 @@ public static class LaneRunnerScene
     private const float LogRecycleOffset = 260f;
 
     // The camera rides behind and above the runner, looking along the track and a little down.
-    public static readonly Vector3 CamOffset = new(-58f, 44f, 0f);
-    private static readonly Vector3 CameraAngles = new(24f, 90f, 0f);
+    public static readonly Vector3 CamOffset = new(-62f, 58f, 0f);
+    private static readonly Vector3 CameraAngles = new(30f, 90f, 0f);
 
     private const float FogStart = 160f, FogEnd = 760f;
+
+    // The bottom of the high layers' logs: over the head of a runner at the top of a jump from the highest river log
+    // (12 + 11.75 + 10), under the leap of a boost drunk at the top of a jump.
+    private const float LayerBottom = 36f;
 
     // Spin of the pickups, degrees per real second.
     private const float CoinSpin = 200f;
@@ -206,7 +210,8 @@ public static class LaneRunnerScene
         return manager;
     }
 
-    // Three sparse layers of logs a jump above the river, opened half a minute into a game, with milk and coins on them.
+    // Three sparse layers of high logs, opened half a minute into a game: they pass clear over a runner jumping on the
+    // river's logs, and only the leap of a milk boost drunk in the air reaches them, where more milk floats.
     private static void buildLayers(Transform world, LaneLevel level, GameObject template, List<Material?> materials, TextMesh milkCount)
     {
         var opener = new GameObject("Layers", world);
@@ -220,11 +225,11 @@ public static class LaneRunnerScene
             var layerLevel = level with
             {
                 minSize = new Vector3(40f, 7f, 7f),
-                maxSize = new Vector3(70f, 8f, 8f),
+                maxSize = new Vector3(70f, 7f, 7f),
                 minGap = new Vector3(150f, 0f, 0f),
                 maxGap = new Vector3(260f, 0f, 0f),
-                minY = 8f,
-                maxY = 8f,
+                minY = LayerBottom,
+                maxY = LayerBottom,
                 enemyChance = 0f,
                 boostChance = 45f,
             };
@@ -233,7 +238,7 @@ public static class LaneRunnerScene
             layer.iniIsTop = false;
             layer.hasCoin = false;
             layer.allowThreeLogs = level.allowThreeLogs;
-            layer.transform.localPosition = new Vector3(i * 110f, 8f, 0f);
+            layer.transform.localPosition = new Vector3(i * 110f, LayerBottom, 0f);
             layer.gameObject.SetActive(false);
             wait.multiObjects[i] = layer.gameObject;
         }
