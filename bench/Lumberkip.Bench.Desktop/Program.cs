@@ -14,6 +14,8 @@ const int MeasuredFrames = 900;
 const float GameFrame = 1f / 60f;
 
 bool multisample = args.Contains("--msaa");
+// --lane measures the lane runner's longest level instead, the autopilot playing it.
+bool lane = args.Contains("--lane");
 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 Raylib.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint : 0);
 Raylib.InitWindow(Width, Height, "Lumberkip renderer benchmark");
@@ -31,8 +33,19 @@ try
     var engine = new Engine(new EngineBackends { renderer = timed, textMeasurer = renderer.textMeasurer }, seed: 1);
     renderer.Attach(engine);
     engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
-    engine.scenes.Register("Bench", BenchScene.Build);
-    engine.scenes.LoadImmediately("Bench");
+    if (lane)
+    {
+        Lumberkip.Game.GameOptions.level = 5;
+        TouchEmulation.Enable(engine);
+        Lumberkip.Game.SceneCatalog.registerAll(engine);
+        engine.scenes.LoadImmediately(Lumberkip.Game.LaneRunnerScene.Name);
+        new GameObject("Autopilot").AddComponent<Lumberkip.Game.LaneAutopilot>();
+    }
+    else
+    {
+        engine.scenes.Register("Bench", BenchScene.Build);
+        engine.scenes.LoadImmediately("Bench");
+    }
 
     for (int i = 0; i < WarmUpFrames; i++) engine.Frame(GameFrame);
     string? shot = Environment.GetEnvironmentVariable("LUMBERKIP_BENCH_SHOT");
@@ -68,7 +81,8 @@ try
     double median = times[MeasuredFrames / 2];
     double p99 = times[(int)(MeasuredFrames * 0.99)];
     Console.WriteLine($"Desktop renderer at {Width}x{Height}, vsync off, multisampling {(multisample ? "4x asked" : "off")}, GL {Rlgl.GetVersion()}{(renderer.softwareRendering ? ", software rendering (one sample per pixel)" : "")}");
-    Console.WriteLine($"scene: {BenchScene.Objects} objects from {BenchScene.Templates} merged templates ({BenchScene.triangles:N0} triangles), half moving; {BenchScene.ParticleSystems} particle systems, 1 trail, {BenchScene.Labels} HUD labels");
+    if (lane) Console.WriteLine("scene: the lane runner, level 5, the autopilot playing");
+    else Console.WriteLine($"scene: {BenchScene.Objects} objects from {BenchScene.Templates} merged templates ({BenchScene.triangles:N0} triangles), half moving; {BenchScene.ParticleSystems} particle systems, 1 trail, {BenchScene.Labels} HUD labels");
     Console.WriteLine($"3D draw calls per frame: {drawCalls}; triangles sent per frame: {sentWithLod:N0} with levels of detail, {sentWithoutLod:N0} at full detail");
     Console.WriteLine($"median parts of a frame: scene handed to the GPU {Median(timed.sceneTimes):F2} ms, overlays and present {Median(timed.finishTimes):F2} ms, the rest (game, particles, GUI pass) {Median(rest):F2} ms");
     Console.WriteLine($"warm-up {WarmUpFrames} frames, then {MeasuredFrames} measured frames ({MeasuredFrames / total:F0} fps overall)");

@@ -129,6 +129,7 @@ public class Runner : GameEventFollower
     public int lastFasterStep;
 
     private int startFrame = -1;
+    private int obstacleMask;
     private float airSpeed;
     private Rigidbody? body;
     private AudioSource? voice;
@@ -165,6 +166,7 @@ public class Runner : GameEventFollower
         fasterSound = Resources.Load<AudioClip>(LaneNames.SoundFaster);
         saveMeTex = Resources.Load<Texture2D>(LaneNames.TextureSaveMe);
         initialWorldGravity = Physics.gravity.Y;
+        obstacleMask = LayerMask.GetMask(GameLayers.LaneObstacle);
         // The scene opens behind the cover the last scene faded to (if any): it is lifted over five seconds.
         ScreenFader.FadeIn(StartFadeSeconds);
         gameObject.SetActive(false);
@@ -410,7 +412,7 @@ public class Runner : GameEventFollower
 
         Vector3 from = transform.position;
         Vector3 to = from + new Vector3(FrozenLookAhead, 1f, 0f);
-        if (Physics.Linecast(from, to, LayerMask.GetMask(GameLayers.LaneObstacle)))
+        if (Physics.Linecast(from, to, obstacleMask))
         {
             Log.Info("Touching");
             return;
@@ -580,7 +582,7 @@ public class Runner : GameEventFollower
     // Contacts are told a step or two late, so a cast under the feet also finds a landing, and a log run off.
     private void probeGround(Rigidbody rb)
     {
-        bool ground = Physics.Raycast(transform.position + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, ProbeLift + ProbeReach, LayerMask.GetMask(GameLayers.LaneObstacle));
+        bool ground = Physics.Raycast(transform.position + new Vector3(0f, ProbeLift, 0f), -Vector3.UnitY, ProbeLift + ProbeReach, obstacleMask);
         if (!touchingPlatform)
         {
             airSpeed = MathF.Max(airSpeed, rb.velocity.X);

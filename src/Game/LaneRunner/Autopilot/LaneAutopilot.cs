@@ -64,6 +64,8 @@ public class LaneAutopilot : Behaviour
     private Rigidbody? body;
     private float radius, height;
     private bool deep;
+    private PlatformManager[] managers = [];
+    private Transform? dock;
 
     private float reaction => SlowestReaction + (QuickestReaction - SlowestReaction) * Math.Clamp(skill, 0f, 1f);
 
@@ -97,6 +99,9 @@ public class LaneAutopilot : Behaviour
         {
             runner = EngineObject.FindObjectOfType<Runner>();
             body = runner?.GetComponent<Rigidbody>();
+            // What a player sees of the river: every log manager's logs and enemy, and the start log.
+            managers = EngineObject.FindObjectsOfType<PlatformManager>(true);
+            dock = GameObject.Find("Start log")?.transform;
             if (runner?.GetComponentInChildren<CapsuleCollider>() is { } capsule)
             {
                 radius = capsule.radius;
@@ -158,18 +163,15 @@ public class LaneAutopilot : Behaviour
         enemies.Clear();
         float from = runner!.transform.position.X - 60f;
         float to = from + 500f;
-        foreach (PlatformManager manager in EngineObject.FindObjectsOfType<PlatformManager>(true))
+        foreach (PlatformManager manager in managers)
         {
             foreach (Transform t in manager.objectQueue) addLog(t, from, to);
             foreach (Transform t in manager.objectQueue2) addLog(t, from, to);
+            if (manager.enemy is { activeInHierarchy: true } enemy && enemy.transform.position.X > from && enemy.transform.position.X < to)
+                enemies.Add(enemy.transform.position);
         }
 
-        if (GameObject.Find("Start log") is { } dock) addLog(dock.transform, from, to);
-        foreach (Enemy enemy in EngineObject.FindObjectsOfType<Enemy>())
-        {
-            Vector3 p = enemy.transform.position;
-            if (p.X > from && p.X < to) enemies.Add(p);
-        }
+        if (dock is not null) addLog(dock, from, to);
     }
 
     private void addLog(Transform t, float from, float to)
