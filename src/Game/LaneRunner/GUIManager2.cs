@@ -72,6 +72,7 @@ public class GUIManager2 : GameEventFollower
     private bool countDownStarted;
     private GUIStyle hintStyle = new();
     private float hintSeconds;
+    private string? wonFrom;
 
     // Game seconds the key hints stay up at the start of each game.
     private const float HintSeconds = 8f;
@@ -282,22 +283,30 @@ public class GUIManager2 : GameEventFollower
         drawBoard(w, h);
     }
 
-    private void drawGame(int w, int h)
+    /// <summary>
+    /// The width the menus and the board are laid out for: the screen's on a phone held upright, and on a wide screen
+    /// an upright strip in the middle, since laid out over the whole width they would reach off the top and bottom.
+    /// </summary>
+    public static int layoutWidth(int w, int h) => Math.Min(w, h * 9 / 16);
+
+    private void drawGame(int screenWidth, int h)
     {
-        if (Runner.boosts >= 1) GUI.Label(counterRect(CounterRect, BoostsTop, w, h), boostsLabel.text(Runner.boosts, "_"), hcStyle);
-        GUI.Label(counterRect(CounterRect, CoinsTop, w, h), coinsLabel.text((int)Runner.getCoins(), "$"), coinsStyle);
-        GUI.Label(counterRect(CounterRect, DistanceTop, w, h), distanceText(Runner.getDistanceTrav()), customStyle3);
+        int w = layoutWidth(screenWidth, h);
+        float left = (screenWidth - w) / 2f;
+        if (Runner.boosts >= 1) GUI.Label(counterRect(CounterRect, BoostsTop, screenWidth, h), boostsLabel.text(Runner.boosts, "_"), hcStyle);
+        GUI.Label(counterRect(CounterRect, CoinsTop, screenWidth, h), coinsLabel.text((int)Runner.getCoins(), "$"), coinsStyle);
+        GUI.Label(counterRect(CounterRect, DistanceTop, screenWidth, h), distanceText(Runner.getDistanceTrav()), customStyle3);
 
         if (paused)
         {
-            if (GUI.Button(new Rect(w / 2 - w / 6, 0.5f * h - w / 6 - w / 3, w / 3, w / 3), homeBtn, customStyle))
+            if (GUI.Button(new Rect(left + w / 2 - w / 6, 0.5f * h - w / 6 - w / 3, w / 3, w / 3), homeBtn, customStyle))
             {
                 SelectMenu();
                 leave();
             }
 
-            if (GUI.Button(new Rect(w / 2 - w / 6, 0.5f * h - w / 6, w / 3, w / 3), retryBtn, customStyle)) pressPauseRetry();
-            if (GUI.Button(new Rect(w / 2 - w / 6, 0.5f * h - w / 6 + w / 3, w / 3, w / 3), soundBtn, customStyle))
+            if (GUI.Button(new Rect(left + w / 2 - w / 6, 0.5f * h - w / 6, w / 3, w / 3), retryBtn, customStyle)) pressPauseRetry();
+            if (GUI.Button(new Rect(left + w / 2 - w / 6, 0.5f * h - w / 6 + w / 3, w / 3, w / 3), soundBtn, customStyle))
             {
                 SelectMenu();
                 toggleSound();
@@ -310,7 +319,7 @@ public class GUIManager2 : GameEventFollower
             togglePause();
         }
 
-        if (hintSeconds > 0f && !paused) drawHints(w, h);
+        if (hintSeconds > 0f && !paused) drawHints(screenWidth, h);
     }
 
     private void drawHints(int w, int h)
@@ -332,29 +341,43 @@ public class GUIManager2 : GameEventFollower
         drawHints(w, h);
     }
 
-    private void drawBoard(int w, int h)
+    private void drawBoard(int screenWidth, int h)
     {
+        int w = layoutWidth(screenWidth, h);
+        float left = (screenWidth - w) / 2f;
         float boardTop = h / 1.5f - w / 6 - 2.4f * (w / 3);
-        GUI.Label(new Rect(w / 2 - w / 4, boardTop - 0.25f * w, w / 2, w / 2), chain, customStyle);
-        var board = new Rect(w / 2 - w / 4, boardTop, w / 2, w / 2);
+        GUI.Label(new Rect(left + w / 2 - w / 4, boardTop - 0.25f * w, w / 2, w / 2), chain, customStyle);
+        var board = new Rect(left + w / 2 - w / 4, boardTop, w / 2, w / 2);
         GUI.Label(board, signBoard, customStyle);
         GUI.Label(board, boardDistance.text(Runner.getDistanceTrav(), "m"), customStyle);
 
-        if (GUI.Button(new Rect(w / 2 - w / 6, h / 1.5f - w / 6 - w / 3, w / 3, w / 3), homeBtn, customStyle)) leave();
-        if (GUI.Button(new Rect(w / 2 - w / 6, h / 1.5f - w / 6, w / 3, w / 3), retryBtn, customStyle)) pressRetry();
-        if (GUI.Button(new Rect(w / 2 - w / 6, h / 1.5f - w / 6 + w / 3, w / 3, w / 3), soundBtn, customStyle))
+        if (GUI.Button(new Rect(left + w / 2 - w / 6, h / 1.5f - w / 6 - w / 3, w / 3, w / 3), homeBtn, customStyle)) leave();
+        if (GUI.Button(new Rect(left + w / 2 - w / 6, h / 1.5f - w / 6, w / 3, w / 3), retryBtn, customStyle)) pressRetry();
+        if (GUI.Button(new Rect(left + w / 2 - w / 6, h / 1.5f - w / 6 + w / 3, w / 3, w / 3), soundBtn, customStyle))
         {
             SelectMenu();
             toggleSound();
         }
 
-        GUI.Label(new Rect(0, h - 80, w, 36), levelTitle, hintStyle);
-        GUI.Label(new Rect(0, h - 44, w, 36), wonLevelsText, hintStyle);
-        if (nextLevel is not null && Runner.won && GUI.Button(new Rect(w - 260, h - 90, 240, 70), LaneTexts.NextLevel, customStyle))
+        refreshWonLevels();
+        // Beside the board's strip on a wide screen, under it on an upright one.
+        var side = left >= 200f ? new Rect(0, h / 2 - 40, left, 36) : new Rect(0, h - 80, screenWidth, 36);
+        GUI.Label(side, levelTitle, hintStyle);
+        GUI.Label(new Rect(side.x, side.y + 36, side.width, 36), wonLevelsText, hintStyle);
+        if (nextLevel is not null && Runner.won && GUI.Button(new Rect(screenWidth - 260, h - 90, 240, 70), LaneTexts.NextLevel, GUI.skin.button))
         {
             SelectMenu();
             nextLevel();
         }
+    }
+
+    // The board reads the levels won back from what a win stored, and says it again only when that changes.
+    private void refreshWonLevels()
+    {
+        string saved = Settings.GetString(StoredKeys.SublevelUnlocked, StoredKeys.SublevelUnlockedDefault);
+        if (ReferenceEquals(saved, wonFrom) && wonLevelsText.Length > 0) return;
+        wonFrom = saved;
+        wonLevelsText = LaneTexts.wonLine(LaneLevels.wonLevels(saved));
     }
 
     /// <summary>Samples the frame rate every <see cref="frequency"/> game seconds, for the read-out.</summary>

@@ -23,6 +23,7 @@ public static class SceneCatalog
         (ShowcaseScene.Name, ShowcaseScene.Build),
         (LaneRunnerScene.Name, LaneRunnerScene.build),
         .. TestScenes.all,
+        .. LaneTestScenes.all,
     ];
 
     /// <summary>Whether a scene of that name can be opened.</summary>

@@ -13,6 +13,10 @@ public static class LaneHeroes
     /// <summary>How much bigger than in the 3D run the woodcutters are here, where lanes lie 20 units apart.</summary>
     public const float HeroScale = 5.5f;
 
+    /// <summary>How big the woodcutter is drawn: a little bigger than its body, so that it reads at a glance from the
+    /// camera high behind it (the big head takes the extra).</summary>
+    public const float LookScale = 8f;
+
     /// <summary>The capsule: about the scaled hero's height, its bottom at the feet.</summary>
     public const float CapsuleHeight = 1.8f * HeroScale, CapsuleRadius = 0.4f * HeroScale;
 
@@ -75,7 +79,7 @@ public static class LaneHeroes
         hero.layer = LayerMask.NameToLayer(GameLayers.Player);
 
         var look = new GameObject(HeroLooks.names[character], hero.transform) { layer = hero.layer };
-        look.transform.localScale = new Vector3(HeroScale, HeroScale, HeroScale);
+        look.transform.localScale = new Vector3(LookScale, LookScale, LookScale);
         look.transform.localEulerAngles = LaneLooks.FaceAlongX;
         HumanoidRig.Build(look.transform);
         HeroLooks.dress(look.transform, character);
