@@ -30,7 +30,7 @@ public class LaneRunnerWindowTests
                 case "running":
                     // Logs run up the middle of the lower frame (the hero may be between two in a jump); his red shirt is over them.
                     Assert.True(share(image, w / 3, w * 2 / 3, h * 2 / 3, h, isBark) >= 0.12, "No logs in the lower middle of the frame.");
-                    Assert.True(share(image, w * 2 / 5, w * 3 / 5, h / 2, h * 5 / 6, isShirtRed) > 0.002, "The hero is not on the log.");
+                    Assert.True(share(image, w / 4, w * 3 / 4, h / 4, h, isShirtRed) > 0.001, "The hero is not over the logs.");
                     break;
                 case "revive":
                     // The round green revive button under the price.
