@@ -1,7 +1,7 @@
 using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
-// With no name every benchmark runs; names: frameloop, physics, run3d, run3d-random, autopilot-seeds, lanerunner.
+// With no name every benchmark runs; names: frameloop, physics, run3d, run3d-random, autopilot-seeds, slice, lanerunner.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["run3d"] = Run3DBenchmark.Run,
     ["run3d-random"] = RandomPlayBenchmark.Run,
     ["autopilot-seeds"] = AutopilotSeedsBenchmark.Run,
+    ["slice"] = SliceBenchmark.Run,
     ["lanerunner"] = LaneRunnerBenchmark.Run,
 };
 

@@ -42,6 +42,21 @@ public class CommandLineTests
         Assert.Equal(seed, options.seed);
     }
 
+    [Theory]
+    [InlineData("", false, null, null)]
+    [InlineData("--dev --scene Run3D", true, null, null)]
+    [InlineData("--simulate 4 --mode run3d --level 2", false, "run3d", 2)]
+    [InlineData("--level=0", false, null, 0)]
+    public void Parse_reads_the_developer_switch_the_mode_and_the_level(string line, bool developer, string? mode, int? level)
+    {
+        CommandLineOptions options = CommandLine.Parse(Split(line));
+
+        Assert.Null(options.error);
+        Assert.Equal(developer, options.developer);
+        Assert.Equal(mode, options.mode);
+        Assert.Equal(level, options.level);
+    }
+
     [Fact]
     public void Autoplay_goes_with_the_window_options()
     {
@@ -76,6 +91,10 @@ public class CommandLineTests
     [InlineData("--windowed --windowed", "--windowed is given more than once")]
     [InlineData("--simulate 2 --autoplay", "Choose one of --simulate and --autoplay")]
     [InlineData("--autoplay=yes", "--autoplay takes no value")]
+    [InlineData("--dev=1", "--dev takes no value")]
+    [InlineData("--simulate 2 --mode golf", "--mode needs one of run3d")]
+    [InlineData("--mode run3d", "--mode chooses the mode a simulation plays")]
+    [InlineData("--level -1", "--level needs a level number")]
     [InlineData("--autoplay --skill 1.5", "--skill needs a number from 0 to 1, not '1.5'")]
     [InlineData("--simulate 2 --skill -0.1", "--skill needs a number from 0 to 1, not '-0.1'")]
     [InlineData("--autoplay --skill 0,5", "--skill needs a number from 0 to 1, not '0,5'")]

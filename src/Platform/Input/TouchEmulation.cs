@@ -11,6 +11,9 @@ namespace Lumberkip.Platform;
 /// </summary>
 public static class TouchEmulation
 {
+    /// <summary>Real seconds a synthetic swipe takes from touching down to arriving at its end (then it lifts).</summary>
+    public const float SwipeSeconds = TouchEmulator.SwipeSeconds;
+
     /// <summary>Starts emulating touches on an engine from its next frame.</summary>
     public static void Enable(Engine engine) => TouchSystem.For(engine).emulator.enabled = true;
 

@@ -11,7 +11,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void CaptureSeesEachLineWithItsLevel()
+    public void Capture_sees_each_line_with_its_level()
     {
         using var capture = Log.Capture();
 
@@ -50,7 +50,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void NestedCapturesEachSeeOnlyTheLinesOfTheirLifetime()
+    public void Nested_captures_each_see_only_the_lines_of_their_lifetime()
     {
         using var outer = Log.Capture();
         Log.Info("before");
@@ -67,7 +67,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void ExceptionIsAnErrorWithTypeMessageContextAndStack()
+    public void Exception_is_an_error_with_type_message_context_and_stack()
     {
         using var capture = Log.Capture();
         try
@@ -82,11 +82,11 @@ public sealed class LogTests : IDisposable
         var entry = Assert.Single(capture.entries);
         Assert.Equal(LogLevel.Error, entry.level);
         Assert.StartsWith("Spawning a coin: System.InvalidOperationException: the pool is empty", entry.message, StringComparison.Ordinal);
-        Assert.Contains(nameof(ExceptionIsAnErrorWithTypeMessageContextAndStack), entry.message, StringComparison.Ordinal);
+        Assert.Contains(nameof(Exception_is_an_error_with_type_message_context_and_stack), entry.message, StringComparison.Ordinal);
     }
 
     [Fact]
-    public void StandardErrorLinesCarryTheLevelPrefixUnlessTurnedOff()
+    public void Standard_error_lines_carry_the_level_prefix_unless_turned_off()
     {
         var original = Console.Error;
         var written = new StringWriter { NewLine = "\n" };
@@ -109,7 +109,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void FileGetsTimestampedLinesAppendedUntilClosed()
+    public void File_gets_timestamped_lines_appended_until_closed()
     {
         string path = Path.Combine(directory.path, "data", "lumberkip", "lumberkip.log");
 
@@ -128,7 +128,7 @@ public sealed class LogTests : IDisposable
     }
 
     [Fact]
-    public void UnopenableFileIsReportedAndLoggingGoesOn()
+    public void Unopenable_file_is_reported_and_logging_goes_on()
     {
         string blocker = directory.File("a-file");
         File.WriteAllText(blocker, "");

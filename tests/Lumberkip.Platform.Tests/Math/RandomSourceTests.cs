@@ -5,7 +5,7 @@ namespace Lumberkip.Platform.Tests;
 public sealed class RandomSourceTests
 {
     [Fact]
-    public void TheSameSeedRepeatsItsSequenceAndAnotherSeedDoesNot()
+    public void The_same_seed_repeats_its_sequence_and_another_seed_does_not()
     {
         var first = new RandomSource(42);
         var second = new RandomSource(42);
@@ -21,7 +21,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void RestoringASavedStateResumesTheSequence()
+    public void Restoring_a_saved_state_resumes_the_sequence()
     {
         var source = new RandomSource(7);
         for (int i = 0; i < 10; i++) source.NextUInt();
@@ -35,7 +35,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void AnAllZeroStateIsRefused()
+    public void An_all_zero_state_is_refused()
     {
         var source = new RandomSource(1);
         Assert.Throws<ArgumentException>(() => source.state = new RandomState(0, 0, 0, 0));
@@ -48,7 +48,7 @@ public sealed class RandomSourceTests
     [InlineData(5, 12)]
     [InlineData(int.MinValue, int.MinValue + 3)]
     [InlineData(int.MaxValue - 4, int.MaxValue)]
-    public void IntRangeCoversEveryValueFromMinAndNeverReturnsMax(int min, int maxExclusive)
+    public void Int_range_covers_every_value_from_min_and_never_returns_max(int min, int maxExclusive)
     {
         var source = new RandomSource(min ^ maxExclusive);
         int span = maxExclusive - min;
@@ -63,7 +63,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void IntRangeSpanningEveryIntStaysBelowMax()
+    public void Int_range_spanning_every_int_stays_below_max()
     {
         var source = new RandomSource(3);
         bool sawNegative = false, sawPositive = false;
@@ -80,7 +80,7 @@ public sealed class RandomSourceTests
     [Theory]
     [InlineData(10, 10)]
     [InlineData(10, 5)]
-    public void IntRangeWithoutRoomGivesMin(int min, int maxExclusive)
+    public void Int_range_without_room_gives_min(int min, int maxExclusive)
     {
         var source = new RandomSource(0);
         Assert.Equal(min, source.Range(min, maxExclusive));
@@ -93,7 +93,7 @@ public sealed class RandomSourceTests
     [InlineData(5f, -5f)]
     [InlineData(2f, 2f)]
     [InlineData(-float.MaxValue, float.MaxValue)]
-    public void FloatRangeStaysWithinBothEnds(float min, float max)
+    public void Float_range_stays_within_both_ends(float min, float max)
     {
         var source = new RandomSource(11);
         float low = MathF.Min(min, max), high = MathF.Max(min, max);
@@ -102,7 +102,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void ValueReachesBothZeroAndOneAndSpreadsEvenlyBetween()
+    public void Value_reaches_both_zero_and_one_and_spreads_evenly_between()
     {
         Assert.Equal(0f, RandomSource.ToUnit(0u));
         Assert.Equal(0f, RandomSource.ToUnit(0xFFu));
@@ -121,7 +121,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void GeometricDrawsStayOnTheirShapesWithoutBias()
+    public void Geometric_draws_stay_on_their_shapes_without_bias()
     {
         var source = new RandomSource(21);
         Vector3 ballSum = Vector3.Zero, sphereSum = Vector3.Zero;
@@ -147,7 +147,7 @@ public sealed class RandomSourceTests
     }
 
     [Fact]
-    public void TheSharedFacadeDrawsFromTheSourceItIsGiven()
+    public void The_shared_facade_draws_from_the_source_it_is_given()
     {
         try
         {

@@ -5,7 +5,7 @@ namespace Lumberkip.Platform.Tests;
 public sealed class VectorMathTests
 {
     [Fact]
-    public void MoveTowardsStepsByTheLimitAndNeverOvershoots()
+    public void Move_towards_steps_by_the_limit_and_never_overshoots()
     {
         var target = new Vector3(3f, 4f, 0f);
         Vector3 current = Vector3.zero;
@@ -22,7 +22,7 @@ public sealed class VectorMathTests
     }
 
     [Fact]
-    public void ClampedHelpersClampAndZeroStaysZero()
+    public void Clamped_helpers_clamp_and_zero_stays_zero()
     {
         Assert.Equal(new Vector3(2f, 0f, 0f), MathUtil.Lerp(Vector3.zero, new Vector3(2f, 0f, 0f), 1.5f));
         Assert.Equal(Vector3.Zero, MathUtil.Lerp(Vector3.zero, new Vector3(2f, 0f, 0f), -0.5f));
@@ -40,11 +40,11 @@ public sealed class VectorMathTests
     [InlineData(10f, 350f, -20f)]
     [InlineData(0f, 180f, 180f)]
     [InlineData(-720f, 90f, 90f)]
-    public void DeltaAngleTakesTheShortWayRound(float current, float target, float expected)
+    public void Delta_angle_takes_the_short_way_round(float current, float target, float expected)
         => Assert.Equal(expected, Mathf.DeltaAngle(current, target), 3);
 
     [Fact]
-    public void AngleHelpersWrapThroughZero()
+    public void Angle_helpers_wrap_through_zero()
     {
         Assert.Equal(0f, Mathf.LerpAngle(350f, 10f, 0.5f) % 360f, 3);
         Assert.Equal(355f, Mathf.MoveTowardsAngle(350f, 10f, 5f), 3);
@@ -54,7 +54,7 @@ public sealed class VectorMathTests
     }
 
     [Fact]
-    public void ScalarEdgeCasesFollowTheirConventions()
+    public void Scalar_edge_cases_follow_their_conventions()
     {
         Assert.Equal(1f, Mathf.Sign(0f));
         Assert.Equal(-1f, Mathf.Sign(-0.5f));
@@ -69,7 +69,7 @@ public sealed class VectorMathTests
     }
 
     [Fact]
-    public void SmoothDampSettlesOnTheTargetWithoutOvershooting()
+    public void Smooth_damp_settles_on_the_target_without_overshooting()
     {
         float position = 0f, velocity = 0f;
         for (int frame = 0; frame < 120; frame++)

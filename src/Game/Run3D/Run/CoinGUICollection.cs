@@ -6,6 +6,10 @@ namespace Lumberkip.Game;
 /// </summary>
 public class CoinGUICollection : Behaviour
 {
+    private readonly PauseLink pause;
+
+    public CoinGUICollection() => pause = new PauseLink(gamePaused);
+
     /// <summary>A HUD coin of the pool and the value it carries while shown.</summary>
     public sealed class CoinValueObject
     {
@@ -49,7 +53,6 @@ public class CoinGUICollection : Behaviour
     /// <summary>Set while the application is paused: shown coins wait until it resumes.</summary>
     public bool isPaused;
 
-    private Action<bool>? pauseHandler;
 
     protected override void Awake() => instance = this;
 
@@ -58,17 +61,13 @@ public class CoinGUICollection : Behaviour
         gameManager = GameManager.instance;
         dataManager = DataManager.instance;
         poolIndex = 0;
-        if (gameManager is not null)
-        {
-            pauseHandler ??= gamePaused;
-            gameManager.onPauseGame += pauseHandler;
-        }
+        pause.follow(gameManager);
     }
 
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (gameManager is not null && pauseHandler is not null) gameManager.onPauseGame -= pauseHandler;
+        pause.drop();
     }
 
     /// <summary>Shows a HUD coin carrying the value; it is credited on the next frame that is not paused.</summary>

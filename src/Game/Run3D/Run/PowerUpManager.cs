@@ -6,6 +6,10 @@ namespace Lumberkip.Game;
 /// </summary>
 public class PowerUpManager : Behaviour
 {
+    private readonly PauseLink pause;
+
+    public PowerUpManager() => pause = new PauseLink(gamePaused);
+
     /// <summary>A power-up runs this many times the length its level lists.</summary>
     private const float LengthFactor = 3f;
 
@@ -28,14 +32,14 @@ public class PowerUpManager : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
-        if (gameManager is not null) gameManager.onPauseGame -= gamePaused;
+        pause.drop();
     }
 
     protected override void Start()
     {
         gameManager = GameManager.instance;
         dataManager = DataManager.instance;
-        if (gameManager is not null) gameManager.onPauseGame += gamePaused;
+        pause.follow(gameManager);
         activePowerUp = PowerUpTypes.None;
         activePowerUpData = new TimedEffectData();
     }

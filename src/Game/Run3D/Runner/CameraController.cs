@@ -12,6 +12,16 @@ public class CameraController : Behaviour
     private const float SteadyArrivedSquaredDistance = 0.1f;
     private const float ArrivedAngle = 0.01f;
 
+    // The follow camera's offset behind the hero while running, and pulled back and down during a dash.
+    private static readonly Vector3 RunningOffset = new(0f, 3.04f, -7.5f);
+    private static readonly Vector3 DashOffset = new(0f, 2.8f, -12.46f);
+
+    // A dash widens the view toward this field of view at this rate; after it the view eases back at the slower rate.
+    private const float DashFieldOfView = 105f;
+    private const float DashFovRate = 20f;
+    private const float FovReturnRate = 5f;
+    private const float FovSnapDegrees = 0.001f;
+
     public Vector3 inGamePosition;
     public Vector3 inGameRotation;
     public float moveSpeed;
@@ -48,6 +58,38 @@ public class CameraController : Behaviour
     {
         if (instance == this) instance = null;
     }
+
+    /// <summary>The main camera back to the running view: the follow offset behind the hero and the given field of view.</summary>
+    public static void runningView(float fieldOfView)
+    {
+        if (mainFollow() is CameraFollow follow) follow.targetOffset = RunningOffset;
+        if (Camera.main is Camera main) main.fieldOfView = fieldOfView;
+    }
+
+    /// <summary>One physics step of a dash's view: the field of view widens and the follow camera pulls back.</summary>
+    public static void dashView(float step)
+    {
+        if (Camera.main is Camera main) main.fieldOfView += (DashFieldOfView - main.fieldOfView) * Mathf.Clamp01(step * DashFovRate);
+        if (mainFollow() is CameraFollow follow) follow.targetOffset = DashOffset;
+    }
+
+    /// <summary>The dash is over: the follow camera goes back to its running offset (the field of view eases back after).</summary>
+    public static void endDashView()
+    {
+        if (mainFollow() is CameraFollow follow) follow.targetOffset = RunningOffset;
+    }
+
+    /// <summary>One physics step of easing the field of view back to <paramref name="fieldOfView"/>; tells whether it is there.</summary>
+    public static bool easeFieldOfView(float fieldOfView, float step)
+    {
+        if (Camera.main is not Camera main) return false;
+        main.fieldOfView += (fieldOfView - main.fieldOfView) * Mathf.Clamp01(step * FovReturnRate);
+        // A fractional ease stalls a few float steps short of its goal; without the snap the ease never ends.
+        if (MathF.Abs(main.fieldOfView - fieldOfView) < FovSnapDegrees) main.fieldOfView = fieldOfView;
+        return main.fieldOfView == fieldOfView;
+    }
+
+    private static CameraFollow? mainFollow() => Camera.main?.GetComponent<CameraFollow>();
 
     public void setPlayerAsParent(bool fromRestart)
     {

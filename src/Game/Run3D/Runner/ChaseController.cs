@@ -8,6 +8,10 @@ public class ChaseController : Behaviour
 {
     public static ChaseController? instance;
 
+    private readonly PauseLink pause;
+
+    public ChaseController() => pause = new PauseLink(gamePaused);
+
     /// <summary>Squared distances below this count as being at the goal.</summary>
     public const float ArrivedSquaredDistance = 1e-10f;
 
@@ -66,7 +70,6 @@ public class ChaseController : Behaviour
     private Transform? playerTransform;
     private Transform? thisTransform;
     private Animation? thisAnimation;
-    private GameManager? pauseSource;
 
     /// <summary>Whether a run is being chased; nothing moves while false.</summary>
     public bool isChasing => gameActive;
@@ -251,16 +254,7 @@ public class ChaseController : Behaviour
 
     private Animation? findAnimation() => thisAnimation ??= GetComponent<Animation>() ?? GetComponentInChildren<Animation>(true);
 
-    private void registerPause()
-    {
-        unregisterPause();
-        pauseSource = GameManager.instance;
-        if (pauseSource is not null) pauseSource.onPauseGame += gamePaused;
-    }
+    private void registerPause() => pause.follow(GameManager.instance);
 
-    private void unregisterPause()
-    {
-        if (pauseSource is not null) pauseSource.onPauseGame -= gamePaused;
-        pauseSource = null;
-    }
+    private void unregisterPause() => pause.drop();
 }

@@ -7,6 +7,10 @@ namespace Lumberkip.Game;
 /// </summary>
 public class PlayerAnimation : Behaviour, IRunnerAnimation
 {
+    private readonly PauseLink pause;
+
+    public PlayerAnimation() => pause = new PauseLink(onPauseGame);
+
     public const string JumpParameter = "Jump";
     public const string SwitchRightParameter = "SwitchRight";
     public const string SwitchLeftParameter = "SwitchLeft";
@@ -41,7 +45,6 @@ public class PlayerAnimation : Behaviour, IRunnerAnimation
     /// <summary>A slot-switch move is playing.</summary>
     public bool alreadySwitching;
 
-    private GameManager? pauseSource;
 
     /// <summary>Seconds the hero needs to get back into the run state.</summary>
     public float runTransitionTime { get; set; }
@@ -63,9 +66,7 @@ public class PlayerAnimation : Behaviour, IRunnerAnimation
         playerMesh?.SetActive(true);
         animator = playerMesh?.GetComponent<Animator>();
 
-        if (pauseSource is not null) pauseSource.onPauseGame -= onPauseGame;
-        pauseSource = GameManager.instance;
-        if (pauseSource is not null) pauseSource.onPauseGame += onPauseGame;
+        pause.follow(GameManager.instance);
     }
 
     /// <summary>The run state: every move parameter off.</summary>
@@ -137,8 +138,7 @@ public class PlayerAnimation : Behaviour, IRunnerAnimation
 
     protected override void OnDisable()
     {
-        if (pauseSource is not null) pauseSource.onPauseGame -= onPauseGame;
-        pauseSource = null;
+        pause.drop();
     }
 
     private void slotSwitch(string parameter)

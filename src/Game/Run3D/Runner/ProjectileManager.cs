@@ -8,6 +8,10 @@ namespace Lumberkip.Game;
 /// </summary>
 public class ProjectileManager : Behaviour, IRunnerProjectiles
 {
+    private readonly PauseLink pause;
+
+    public ProjectileManager() => pause = new PauseLink(gamePaused);
+
     private const string LaunchRoutine = nameof(launch);
 
     public ProjectileObject? projectileTemplate;
@@ -31,7 +35,6 @@ public class ProjectileManager : Behaviour, IRunnerProjectiles
 
     private bool launchPending;
     private bool isPaused;
-    private GameManager? pauseSource;
 
     /// <summary>Whether a fire is waiting for its launch.</summary>
     public bool isLaunchPending => launchPending;
@@ -138,16 +141,7 @@ public class ProjectileManager : Behaviour, IRunnerProjectiles
         unregisterPause();
     }
 
-    private void registerPause()
-    {
-        unregisterPause();
-        pauseSource = GameManager.instance;
-        if (pauseSource is not null) pauseSource.onPauseGame += gamePaused;
-    }
+    private void registerPause() => pause.follow(GameManager.instance);
 
-    private void unregisterPause()
-    {
-        if (pauseSource is not null) pauseSource.onPauseGame -= gamePaused;
-        pauseSource = null;
-    }
+    private void unregisterPause() => pause.drop();
 }

@@ -6,6 +6,10 @@ namespace Lumberkip.Game;
 /// </summary>
 public class ProjectileObject : Behaviour
 {
+    private readonly PauseLink pause;
+
+    public ProjectileObject() => pause = new PauseLink(gamePaused);
+
     /// <summary>Units per second of game time.</summary>
     public float speed;
 
@@ -19,7 +23,6 @@ public class ProjectileObject : Behaviour
 
     private GameObject? thisGameObject;
     private Transform? thisTransform;
-    private GameManager? pauseSource;
 
     public void init()
     {
@@ -92,16 +95,7 @@ public class ProjectileObject : Behaviour
         deactivate();
     }
 
-    private void registerPause()
-    {
-        unregisterPause();
-        pauseSource = GameManager.instance;
-        if (pauseSource is not null) pauseSource.onPauseGame += gamePaused;
-    }
+    private void registerPause() => pause.follow(GameManager.instance);
 
-    private void unregisterPause()
-    {
-        if (pauseSource is not null) pauseSource.onPauseGame -= gamePaused;
-        pauseSource = null;
-    }
+    private void unregisterPause() => pause.drop();
 }

@@ -3,6 +3,10 @@ namespace Lumberkip.Game;
 /// <summary>An obstacle that waits until the runner is near, then runs at it.</summary>
 public class MovingObstacleObject : ObstacleObject
 {
+    private readonly PauseLink pause;
+
+    public MovingObstacleObject() => pause = new PauseLink(gamePaused);
+
     // The obstacle starts only when it faces along the runner's line (|cos| of the angle between their forwards).
     private const float AlignedDot = 0.99f;
 
@@ -38,9 +42,7 @@ public class MovingObstacleObject : ObstacleObject
     private bool pausedNow;
 
     // The managers holding this obstacle's subscriptions, so that each one is dropped where it was made.
-    private GameManager? pauseSource;
     private GameManager? spawnSource;
-    private Action<bool>? pauseHandler;
     private Action? spawnHandler;
 
     /// <summary>The first enable: the obstacle's own, then the runner and the game manager's callbacks.</summary>
@@ -172,20 +174,12 @@ public class MovingObstacleObject : ObstacleObject
     // One subscription at a time: placements and the first enable may both ask for it.
     private void followPauses()
     {
-        if (pauseSource != null) return;
+        if (pause.following is not null) return;
         GameManager? manager = gameManager ?? GameManager.instance;
-        if (manager == null) return;
-        pauseHandler ??= gamePaused;
-        manager.onPauseGame += pauseHandler;
-        pauseSource = manager;
+        if (manager != null) pause.follow(manager);
     }
 
-    private void dropPauses()
-    {
-        if (pauseSource == null) return;
-        if (pauseHandler is not null) pauseSource.onPauseGame -= pauseHandler;
-        pauseSource = null;
-    }
+    private void dropPauses() => pause.drop();
 
     private bool runsAlongZ()
     {
