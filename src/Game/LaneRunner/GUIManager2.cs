@@ -70,7 +70,7 @@ public class GUIManager2 : GameEventFollower
     private string distanceLabel = "000000m";
     private int shownDistance = -1;
     private bool countDownStarted;
-    private GUIStyle hintStyle = new();
+    private GUIStyle hintStyle = new(), hintShadow = new();
     private float hintSeconds;
     private string? wonFrom;
 
@@ -98,6 +98,8 @@ public class GUIManager2 : GameEventFollower
         hcStyle = new GUIStyle(coinsStyle) { font = Resources.Load<Font>(LaneNames.FontHoneycomb), fontSize = 50, alignment = TextAnchor.MiddleRight };
         hcStyle.normal.textColor = coinColor;
         hintStyle = new GUIStyle(customStyle) { fontSize = 26, alignment = TextAnchor.MiddleCenter };
+        hintShadow = new GUIStyle(hintStyle);
+        hintShadow.normal.textColor = new Color(0.17f, 0.1f, 0.05f, 0.85f);
 
         retryBtn = Resources.Load<Texture2D>(LaneNames.TextureRetry);
         homeBtn = Resources.Load<Texture2D>(LaneNames.TextureHome);
@@ -322,10 +324,15 @@ public class GUIManager2 : GameEventFollower
         if (hintSeconds > 0f && !paused) drawHints(screenWidth, h);
     }
 
+    // Light words with a dark shadow, readable over the white valley mist as over the river.
     private void drawHints(int w, int h)
     {
         for (int i = 0; i < hints.Length; i++)
-            GUI.Label(new Rect(0, h - (hints.Length - i) * 34 - 12, w, 34), hints[i], hintStyle);
+        {
+            float y = h - (hints.Length - i) * 34 - 12;
+            GUI.Label(new Rect(2, y + 2, w, 34), hints[i], hintShadow);
+            GUI.Label(new Rect(0, y, w, 34), hints[i], hintStyle);
+        }
     }
 
     private void drawStart(int w, int h)

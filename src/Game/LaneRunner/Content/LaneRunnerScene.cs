@@ -356,6 +356,22 @@ public static class LaneRunnerScene
         hud.playTexture = LaneHudArt.startVeil();
         hud.hints = LaneTexts.hints(level.isTutorial, level.is2Platforms);
         hud.levelTitle = level.title;
+        // The frame-rate read-out, for the developer switch: bottom left, small, under everything else.
+        hud.showDebugUI = GameOptions.developer;
+        if (hud.showDebugUI)
+        {
+            var canvas = new GameObject("Read-out");
+            canvas.AddComponent<UiCanvas>();
+            var readout = new GameObject("Frame rate", canvas.transform);
+            UiLabel fps = readout.AddComponent<UiLabel>();
+            fps.fontSize = 22f;
+            fps.outline = true;
+            fps.anchor = UiAnchor.BottomLeft;
+            fps.pivot = new Vector2(0f, 0f);
+            fps.position = new Vector2(12f, 8f);
+            hud.boostsText = fps;
+        }
+
         int next = levelNumber + 1;
         if (next < LaneLevels.all.Count) hud.nextLevel = () => openLevel(next);
         _ = camera;
