@@ -156,10 +156,18 @@ public class PlatformManager : GameEventFollower
 
         setMaterial(log, material);
         float x = nextPosition.X + length / 2f;
+        // The twin is drawn after the pickups, except where an enemy needs to know of it first.
+        bool enemyOffered = !isMainPlatform && hasEnemy;
+        bool twinned = enemyOffered && Random.Range(0, 10) >= 6;
 
         if (!isMainPlatform)
         {
-            if (hasEnemy) enemyPickup?.SpawnIfAvailable(x, y, z);
+            // An enemy only on a log with a twin beside it: alone it could stand on the one log within a jump, and no
+            // runner could get past it.
+            if (hasEnemy)
+            {
+                if (twinned) enemyPickup?.SpawnIfAvailable(x, y, z);
+            }
             else if (hasPowerUp) booster?.SpawnIfAvailable(x, y, z);
         }
 
@@ -172,7 +180,8 @@ public class PlatformManager : GameEventFollower
         log.localScale = new Vector3(length, thickness, thickness);
         log.localPosition = new Vector3(x, y, z);
 
-        if (Random.Range(0, 10) >= 6)
+        if (!enemyOffered) twinned = Random.Range(0, 10) >= 6;
+        if (twinned)
         {
             twin.localScale = log.localScale;
             Vector3 at = log.position;

@@ -92,6 +92,32 @@ public sealed class PlatformManagerTests
     }
 
     [Fact]
+    public void An_enemy_is_only_placed_on_a_log_with_a_twin_beside_it()
+    {
+        using var f = new LaneFixture(level: 5);
+        f.startGame();
+        PlatformManager logs = f.logs;
+        Enemy enemy = logs.enemy!.GetComponent<Enemy>()!;
+        enemy.spawnChance = 100f;
+        f.holdAt(150f * Runner.UnitsPerMetre);
+        f.host.Step();
+        logs.enabled = false;
+        int placed = 0;
+        for (int i = 0; i < 200; i++)
+        {
+            enemy.gameObject.SetActive(false);
+            logs.Recycle();
+            if (!enemy.gameObject.activeSelf) continue;
+            placed++;
+            Transform log = logs.objectQueue.Last(), twin = logs.objectQueue2.Last();
+            Assert.Equal(log.position.X, twin.position.X, 2);
+            Assert.NotEqual(log.position.Z, twin.position.Z);
+        }
+
+        Assert.InRange(placed, 40, 120);
+    }
+
+    [Fact]
     public void The_placement_height_never_leaves_its_band_for_more_than_one_step()
     {
         using var f = new LaneFixture(level: 5);

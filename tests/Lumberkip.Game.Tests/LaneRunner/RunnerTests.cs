@@ -93,7 +93,7 @@ public sealed class RunnerTests
     [Fact]
     public void Revives_cost_100_then_200_read_the_stored_purse_and_take_from_the_live_one_and_a_new_game_starts_again_at_100()
     {
-        using var f = new LaneFixture(level: 1, coins: 250);
+        using var f = new LaneFixture(level: 5, coins: 250);
         f.startGame();
         Runner r = f.runner;
         // Thirty coins picked up in this game are in the live purse, not yet in the stored one.

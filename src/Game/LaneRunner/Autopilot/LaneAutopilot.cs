@@ -85,7 +85,7 @@ public class LaneAutopilot : Behaviour
         Body start = current();
         if (!plan(start, reaction * scale, out int lane, out bool jump, out int waitSteps))
         {
-            // Nothing works from where it will be: a reflex, from where it is.
+            // Nothing works from where it will be once it has reacted: a reflex from where it is, as a player's would be.
             if (!plan(start, 0f, out lane, out jump, out waitSteps)) return;
         }
 

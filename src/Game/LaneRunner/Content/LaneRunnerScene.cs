@@ -170,6 +170,7 @@ public static class LaneRunnerScene
         {
             enemy.spawnChance = level.enemyChance;
             enemy.recycleOffset = LogRecycleOffset / 2f;
+            // A burr sits on the middle of its log's top.
             enemy.offset = new Vector3(0f, -Enemy.Lift + 8f, 0f);
         }
 
