@@ -3,7 +3,7 @@ namespace Lumberkip.Game.LaneRunnerTests;
 /// <summary>The autopilot plays the lane runner through synthetic swipes only: at full skill it wins, and the tutorial without a jump.</summary>
 public sealed class LaneAutopilotTests
 {
-    public static TheoryData<int> PassableLevels => [0, 1, 2];
+    public static TheoryData<int> PassableLevels => [0, 1, 2, 3];
 
     [Theory]
     [MemberData(nameof(PassableLevels))]
