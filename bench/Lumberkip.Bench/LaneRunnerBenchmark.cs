@@ -32,8 +32,8 @@ internal static class LaneRunnerBenchmark
             (Window early, Window late) = (default, default);
             play(host, LateMetres, out early, out late);
 
-            Console.WriteLine($"early ({early.metres:0} m, time scale {early.timeScale:0.0}): {early.microsecondsPerFrame,8:F1} us/frame, {early.microsecondsPerStep,7:F1} us/physics step, {early.bytesPerFrame:F1} bytes/frame ({early.objectFrames} frames made objects)");
-            Console.WriteLine($"late  ({late.metres:0} m, time scale {late.timeScale:0.0}): {late.microsecondsPerFrame,8:F1} us/frame, {late.microsecondsPerStep,7:F1} us/physics step, {late.bytesPerFrame:F1} bytes/frame ({late.objectFrames} frames made objects)");
+            Console.WriteLine($"early ({early.metres:0} m, time scale {early.timeScale:0.0}): {early.microsecondsPerFrame,8:F1} us/frame, {early.microsecondsPerStep,7:F1} us/physics step, {early.bytesPerFrame:F1} bytes/frame in {early.allocatingFrames} of {WindowFrames} frames ({early.objectFrames} frames made objects)");
+            Console.WriteLine($"late  ({late.metres:0} m, time scale {late.timeScale:0.0}): {late.microsecondsPerFrame,8:F1} us/frame, {late.microsecondsPerStep,7:F1} us/physics step, {late.bytesPerFrame:F1} bytes/frame in {late.allocatingFrames} of {WindowFrames} frames ({late.objectFrames} frames made objects)");
             double ratio = late.microsecondsPerStep / early.microsecondsPerStep;
             Console.WriteLine($"physics-step cost ratio late / early: {ratio:F2} (target at most 1.1): {(ratio <= 1.1 ? "met" : "NOT met")}");
             Console.WriteLine($"allocation after warm-up, target 0 bytes/frame: {(early.bytesPerFrame == 0 && late.bytesPerFrame == 0 ? "met" : "NOT met")}");
@@ -44,7 +44,7 @@ internal static class LaneRunnerBenchmark
         }
     }
 
-    private readonly record struct Window(float metres, float timeScale, double microsecondsPerFrame, double microsecondsPerStep, double bytesPerFrame, int objectFrames);
+    private readonly record struct Window(float metres, float timeScale, double microsecondsPerFrame, double microsecondsPerStep, double bytesPerFrame, int objectFrames, int allocatingFrames);
 
     private static void play(HeadlessHost host, float until, out Window early, out Window late)
     {
@@ -79,7 +79,7 @@ internal static class LaneRunnerBenchmark
     {
         double steps = 0, ticks = 0;
         long bytes = 0;
-        int counted = 0, objectFrames = 0;
+        int counted = 0, objectFrames = 0, allocatingFrames = 0;
         float metres = Runner.metres, scale = Time.timeScale;
         for (int i = 0; i < WindowFrames; i++)
         {
@@ -100,8 +100,9 @@ internal static class LaneRunnerBenchmark
 
             bytes += made;
             counted++;
+            if (made > 0) allocatingFrames++;
         }
 
-        return new Window(metres, scale, ticks / WindowFrames, ticks / Math.Max(1, steps), counted == 0 ? 0 : (double)bytes / counted, objectFrames);
+        return new Window(metres, scale, ticks / WindowFrames, ticks / Math.Max(1, steps), counted == 0 ? 0 : (double)bytes / counted, objectFrames, allocatingFrames);
     }
 }

@@ -27,6 +27,11 @@ public class GUIManager2 : GameEventFollower
 
     private const int DistanceDigits = 6;
 
+    // How many counter texts are made at start-up: coins beyond the purse, boosts, and metres.
+    private const int PreparedCoins = 2500, PreparedBoosts = 100, PreparedMetres = 1000;
+
+    private const string CoinSuffix = "$", BoostSuffix = "_", MetreSuffix = "m";
+
     public static GUIManager2? instance;
 
     /// <summary>Receives the frame-rate read-out.</summary>
@@ -68,6 +73,7 @@ public class GUIManager2 : GameEventFollower
     private readonly CountText coinsLabel = new();
     private readonly CountText boardDistance = new();
     private string distanceLabel = "000000m";
+    private string[] distanceTexts = [];
     private int shownDistance = -1;
     private bool countDownStarted;
     private GUIStyle hintStyle = new(), hintShadow = new();
@@ -109,6 +115,13 @@ public class GUIManager2 : GameEventFollower
         signBoard = Resources.Load<Texture2D>(LaneNames.TextureScoreBoard);
         chain = Resources.Load<Texture2D>(LaneNames.TextureChain);
         menuSelect = Resources.Load<AudioClip>(LaneNames.SoundMenuSelect);
+
+        // The counters' texts for a long game are made now, so that none is made while Kip runs.
+        coinsLabel.prepare(Purses.coins, PreparedCoins, CoinSuffix);
+        boostsLabel.prepare(0, PreparedBoosts, BoostSuffix);
+        boardDistance.prepare(0, PreparedMetres, MetreSuffix);
+        distanceTexts = new string[PreparedMetres];
+        for (int i = 0; i < distanceTexts.Length; i++) distanceTexts[i] = paddedDistance(i);
     }
 
     protected override void OnDestroy()
@@ -256,6 +269,13 @@ public class GUIManager2 : GameEventFollower
     {
         if (metres == shownDistance) return distanceLabel;
         shownDistance = metres;
+        distanceLabel = (uint)metres < (uint)distanceTexts.Length ? distanceTexts[metres] : paddedDistance(metres);
+        return distanceLabel;
+    }
+
+    // The digits are written right-aligned into the six characters, over what was there.
+    private string paddedDistance(int metres)
+    {
         int value = Math.Max(0, metres);
         for (int i = DistanceDigits - 1; i >= 0 && value > 0; i--)
         {
@@ -263,8 +283,7 @@ public class GUIManager2 : GameEventFollower
             value /= 10;
         }
 
-        distanceLabel = new string(chars) + "m";
-        return distanceLabel;
+        return new string(chars) + MetreSuffix;
     }
 
     protected override void OnGUI()
@@ -295,8 +314,8 @@ public class GUIManager2 : GameEventFollower
     {
         int w = layoutWidth(screenWidth, h);
         float left = (screenWidth - w) / 2f;
-        if (Runner.boosts >= 1) GUI.Label(counterRect(CounterRect, BoostsTop, screenWidth, h), boostsLabel.text(Runner.boosts, "_"), hcStyle);
-        GUI.Label(counterRect(CounterRect, CoinsTop, screenWidth, h), coinsLabel.text((int)Runner.getCoins(), "$"), coinsStyle);
+        if (Runner.boosts >= 1) GUI.Label(counterRect(CounterRect, BoostsTop, screenWidth, h), boostsLabel.text(Runner.boosts, BoostSuffix), hcStyle);
+        GUI.Label(counterRect(CounterRect, CoinsTop, screenWidth, h), coinsLabel.text((int)Runner.getCoins(), CoinSuffix), coinsStyle);
         GUI.Label(counterRect(CounterRect, DistanceTop, screenWidth, h), distanceText(Runner.getDistanceTrav()), customStyle3);
 
         if (paused)
@@ -356,7 +375,7 @@ public class GUIManager2 : GameEventFollower
         GUI.Label(new Rect(left + w / 2 - w / 4, boardTop - 0.25f * w, w / 2, w / 2), chain, customStyle);
         var board = new Rect(left + w / 2 - w / 4, boardTop, w / 2, w / 2);
         GUI.Label(board, signBoard, customStyle);
-        GUI.Label(board, boardDistance.text(Runner.getDistanceTrav(), "m"), customStyle);
+        GUI.Label(board, boardDistance.text(Runner.getDistanceTrav(), MetreSuffix), customStyle);
 
         if (GUI.Button(new Rect(left + w / 2 - w / 6, h / 1.5f - w / 6 - w / 3, w / 3, w / 3), homeBtn, customStyle)) leave();
         if (GUI.Button(new Rect(left + w / 2 - w / 6, h / 1.5f - w / 6, w / 3, w / 3), retryBtn, customStyle)) pressRetry();

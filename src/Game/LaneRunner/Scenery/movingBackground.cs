@@ -9,15 +9,20 @@ public class movingBackground : Behaviour
     public Vector2 uvOffset;
 
     private Renderer? view;
+    private Material? scrolled;
 
-    protected override void Start() => view = GetComponent<Renderer>();
+    // The renderer's material list is read once: asking for it makes a new list each time.
+    protected override void Start()
+    {
+        view = GetComponent<Renderer>();
+        Material?[] materials = view?.sharedMaterials ?? [];
+        scrolled = (uint)materialIndex < (uint)materials.Length ? materials[materialIndex] : null;
+    }
 
     protected override void LateUpdate()
     {
         uvOffset += uvAnimationRate * Time.deltaTime;
-        if (view is null || !view.enabled) return;
-        Material?[] materials = view.sharedMaterials;
-        if ((uint)materialIndex >= (uint)materials.Length || materials[materialIndex] is not { } material) return;
-        if (textureName == Material.MainTextureProperty) material.mainTextureOffset = uvOffset;
+        if (view is null || !view.enabled || scrolled is null) return;
+        if (textureName == Material.MainTextureProperty) scrolled.mainTextureOffset = uvOffset;
     }
 }
