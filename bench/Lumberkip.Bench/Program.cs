@@ -1,7 +1,8 @@
 using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
-// With no name every benchmark runs; names: frameloop, physics, run3d, run3d-random, autopilot-seeds, slice, lanerunner.
+// With no name every benchmark runs but the hour-long soak; names: frameloop, physics, run3d, run3d-random,
+// autopilot-seeds, slice, frontend, soak, lanerunner.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
@@ -10,10 +11,12 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["run3d-random"] = RandomPlayBenchmark.Run,
     ["autopilot-seeds"] = AutopilotSeedsBenchmark.Run,
     ["slice"] = SliceBenchmark.Run,
+    ["frontend"] = FrontendBenchmark.Run,
+    ["soak"] = SoakBenchmark.Run,
     ["lanerunner"] = LaneRunnerBenchmark.Run,
 };
 
-string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys];
+string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys.Where(static name => name != "soak")];
 foreach (string name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out Action? run))

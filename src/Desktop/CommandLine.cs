@@ -88,6 +88,8 @@ internal static class CommandLine
             }
         }
 
+        // The game opens on its front end, but --autoplay plays the run: without --scene it goes straight there.
+        if (options.autoplay && !given.Contains("--scene")) options = options with { scene = Run3DScene.Name };
         return Combined(options, given) is { } problem ? Fail(problem) : options;
     }
 
@@ -128,7 +130,8 @@ internal static class CommandLine
         Controls:
           F11 or Alt+Enter    Switch between the window and the full screen.
           Escape              Pause, or go back in the menus.
-          Close the window to quit; the settings are saved on the way out.
+          Close the window to quit; the settings are saved on the way out, as they are
+          when SIGTERM, SIGHUP or Ctrl+C in the terminal stops the game (exit code 0).
           In the game modes the keys and the mouse stand in for the touch screen:
           Up / W / Space      Swipe up (in the run: jump).
           Down / S            Swipe down (in the run: slam down).
@@ -179,8 +182,8 @@ internal static class CommandLine
             return "--mode chooses the mode a simulation plays; it goes with --simulate (open a mode in the window with --scene).";
         if (options.skill is not null && options.simulateRuns is null && !options.autoplay)
             return "--skill sets the autopilot's skill; it goes with --autoplay or --simulate.";
-        if (options.autoplay && !string.Equals(options.scene, CommandLineOptions.DefaultScene, StringComparison.Ordinal))
-            return $"--autoplay plays the {CommandLineOptions.DefaultScene} scene, not '{options.scene}'.";
+        if (options.autoplay && !string.Equals(options.scene, Run3DScene.Name, StringComparison.Ordinal))
+            return $"--autoplay plays the {Run3DScene.Name} scene, not '{options.scene}'.";
         return null;
     }
 

@@ -108,7 +108,8 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
         int frames = 0;
         int appliedFrameRate = 0;
         bool paused = false;
-        while (!Raylib.WindowShouldClose() && !engine.quitRequested)
+        // A quit signal ends the loop as closing the window does, so the engine's shutdown saves the settings.
+        while (!Raylib.WindowShouldClose() && !engine.quitRequested && !ShutdownSignals.requested)
         {
             if (RaylibWindow.ToggleRequested()) window.Toggle();
             engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());

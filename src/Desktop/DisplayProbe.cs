@@ -10,13 +10,14 @@ internal static partial class DisplayProbe
 
     /// <summary>
     /// Whether a window can be opened. On Linux the X display is opened and closed again, because the windowing library
-    /// would otherwise fail deep inside with a message the player cannot act on; a Wayland session counts too.
-    /// Other systems always have a desktop.
+    /// would otherwise fail deep inside with a message the player cannot act on. The window is made through X only, so
+    /// a Wayland session counts when it offers X (DISPLAY, as it does with XWayland): WAYLAND_DISPLAY alone would let
+    /// the windowing library crash the process. Other systems always have a desktop.
     /// </summary>
     public static bool HasDisplay()
     {
         if (!OperatingSystem.IsLinux()) return true;
-        return CanOpenXDisplay() || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+        return CanOpenXDisplay();
     }
 
     /// <summary>Whether the X display named by DISPLAY opens; false without DISPLAY or without the X client library.</summary>

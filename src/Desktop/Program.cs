@@ -31,6 +31,7 @@ internal static class Program
         if (options.simulateRuns is int runs) return Simulate(options, runs);
 
         Log.OpenFile(UserPaths.LogFile);
+        using ShutdownSignals signals = ShutdownSignals.Listen();
         try
         {
             if (!DisplayProbe.HasDisplay())
@@ -42,7 +43,13 @@ internal static class Program
 
             int seed = options.seed ?? SeedFromClock();
             Log.Info($"Lumberkip starting on the scene '{options.scene}' with the random seed {seed} (--seed {seed} plays the same game again).");
-            SettingsStore settings = SettingsStore.Open(UserPaths.ResolveSettingsFile(options.settingsPath));
+            using SettingsStore settings = SettingsStore.Open(UserPaths.ResolveSettingsFile(options.settingsPath));
+            if (ShutdownSignals.requested)
+            {
+                // Asked to quit before any window: what the recovery put in memory is still worth keeping.
+                settings.Save();
+                return DesktopHost.ExitOk;
+            }
             return new DesktopHost(options, seed, settings).Run();
         }
         catch (Exception e)

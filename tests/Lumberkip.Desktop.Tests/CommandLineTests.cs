@@ -3,12 +3,12 @@ namespace Lumberkip.Desktop.Tests;
 public class CommandLineTests
 {
     [Theory]
-    [InlineData("", "Run3D", null, null, false, null, null)]
+    [InlineData("", "Boot", null, null, false, null, null)]
     [InlineData("--scene Chop --seed 42", "Chop", null, 42, false, null, null)]
-    [InlineData("--seed -7 --fullscreen", "Run3D", null, -7, true, null, null)]
-    [InlineData("--windowed --settings /tmp/s.json", "Run3D", "/tmp/s.json", null, false, null, null)]
-    [InlineData("--screenshot shot.png", "Run3D", null, null, false, "shot.png", 60)]
-    [InlineData("--frames 30 --screenshot shot.png", "Run3D", null, null, false, "shot.png", 30)]
+    [InlineData("--seed -7 --fullscreen", "Boot", null, -7, true, null, null)]
+    [InlineData("--windowed --settings /tmp/s.json", "Boot", "/tmp/s.json", null, false, null, null)]
+    [InlineData("--screenshot shot.png", "Boot", null, null, false, "shot.png", 60)]
+    [InlineData("--frames 30 --screenshot shot.png", "Boot", null, null, false, "shot.png", 30)]
     [InlineData("--scene=Run --frames=5", "Run", null, null, false, null, 5)]
     public void Parse_reads_good_command_lines(string line, string scene, string? settings, int? seed, bool fullScreen, string? screenshot, int? frameLimit)
     {
@@ -22,6 +22,13 @@ public class CommandLineTests
         Assert.Equal(fullScreen, options.fullScreen);
         Assert.Equal(screenshot, options.screenshotPath);
         Assert.Equal(frameLimit, options.frameLimit);
+    }
+
+    [Fact]
+    public void Autoplay_without_a_scene_plays_the_run_although_the_game_opens_on_its_front_end()
+    {
+        Assert.Equal("Run3D", CommandLine.Parse(Split("--autoplay")).scene);
+        Assert.Equal("Boot", CommandLine.Parse(Split("--frames 10")).scene);
     }
 
     [Theory]

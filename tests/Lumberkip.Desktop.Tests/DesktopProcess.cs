@@ -21,8 +21,29 @@ internal sealed class DesktopProcess : IDisposable
 
     public string standardError { get; private set; } = "";
 
+    /// <summary>Environment variables to set (or, with null, to remove) for the child, after the display is hidden.</summary>
+    public Dictionary<string, string?> environment { get; } = [];
+
     /// <summary>Runs the executable to the end with the arguments; <paramref name="withoutDisplay"/> hides every display from it.</summary>
     public void Run(bool withoutDisplay, params string[] args)
+    {
+        using Process process = Start(withoutDisplay, args);
+        Task<string> output = process.StandardOutput.ReadToEndAsync();
+        Task<string> error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(Patience))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException($"The desktop executable did not end within {Patience}.");
+        }
+
+        process.WaitForExit();
+        exitCode = process.ExitCode;
+        _ = output.Result;
+        standardError = error.Result;
+    }
+
+    /// <summary>Starts the executable with the arguments and leaves it running; its output streams are the caller's to read.</summary>
+    public Process Start(bool withoutDisplay, params string[] args)
     {
         string dll = typeof(CommandLine).Assembly.Location;
         var start = new ProcessStartInfo(Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet")
@@ -41,20 +62,13 @@ internal sealed class DesktopProcess : IDisposable
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");
         }
-
-        using Process process = Process.Start(start) ?? throw new InvalidOperationException("The desktop executable did not start.");
-        Task<string> output = process.StandardOutput.ReadToEndAsync();
-        Task<string> error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(Patience))
+        foreach ((string name, string? value) in environment)
         {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException($"The desktop executable did not end within {Patience}.");
+            if (value is null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
         }
 
-        process.WaitForExit();
-        exitCode = process.ExitCode;
-        _ = output.Result;
-        standardError = error.Result;
+        return Process.Start(start) ?? throw new InvalidOperationException("The desktop executable did not start.");
     }
 
     public void Dispose()

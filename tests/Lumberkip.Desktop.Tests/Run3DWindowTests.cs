@@ -6,15 +6,14 @@ namespace Lumberkip.Desktop.Tests;
 public class Run3DWindowTests
 {
     [SkippableFact]
-    public void The_game_opens_on_the_run_with_the_hero_on_the_trail_between_the_trees()
+    public void The_run_opens_with_the_hero_on_the_trail_between_the_trees()
     {
         Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
         Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
         using var run = new DesktopProcess();
         string shot = Path.Combine(run.directory, "run3d.png");
 
-        // No scene asked for: the run is what the game opens on.
-        run.Run(withoutDisplay: false, "--windowed", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
+        run.Run(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
 
         Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
         Assert.DoesNotContain("[error]", run.standardError, StringComparison.Ordinal);

@@ -87,13 +87,16 @@ public sealed partial class SimulationTests
             Assert.True(player.Save());
             byte[] saved = File.ReadAllBytes(file);
             DateTime written = File.GetLastWriteTimeUtc(file);
+            // The settings file and the lock that the player's store holds on it.
+            string[] files = [.. Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal)!];
             Environment.SetEnvironmentVariable(UserPaths.SettingsEnvironmentVariable, file);
 
             (SimulationReport report, _, _) = simulate(runs: 2, seed: 4);
 
             Assert.Equal(saved, File.ReadAllBytes(file));
             Assert.Equal(written, File.GetLastWriteTimeUtc(file));
-            Assert.Equal(["settings.json"], Directory.GetFiles(folder).Select(Path.GetFileName));
+            Assert.Equal(["settings.json", "settings.json.lock"], files);
+            Assert.Equal(files, Directory.GetFiles(folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
             Assert.True(report.ladderStepReached < 41, "the simulation started from the player's ladder");
             Assert.True(report.storedCoins < 5000, "the simulation started from the player's coins");
         }

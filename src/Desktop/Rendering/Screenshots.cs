@@ -23,14 +23,5 @@ internal static class Screenshots
 
     /// <summary>The folder pictures go to, from the pictures variable, the home folder and the data folder.</summary>
     public static string Folder(string? picturesVariable, string home, string dataDirectory)
-    {
-        if (!string.IsNullOrWhiteSpace(picturesVariable)) return picturesVariable;
-        if (!string.IsNullOrEmpty(home))
-        {
-            string pictures = Path.Combine(home, "Pictures");
-            if (Directory.Exists(pictures)) return pictures;
-        }
-
-        return dataDirectory;
-    }
+        => UserPaths.PicturesFolder(picturesVariable, home, dataDirectory);
 }

@@ -14,7 +14,7 @@ public static class SceneCatalog
     public const string TestPrefix = "Test/";
 
     /// <summary>The scene a start without --scene opens.</summary>
-    public const string DefaultScene = Run3DScene.Name;
+    public const string DefaultScene = FrontendScenes.Boot;
 
     /// <summary>Every scene with its builder.</summary>
     public static IReadOnlyList<(string name, Action build)> all { get; } =
@@ -22,6 +22,7 @@ public static class SceneCatalog
         (Run3DScene.Name, Run3DScene.build),
         (ShowcaseScene.Name, ShowcaseScene.Build),
         (LaneRunnerScene.Name, LaneRunnerScene.build),
+        .. FrontendScenes.all,
         .. TestScenes.all,
         .. LaneTestScenes.all,
     ];

@@ -71,6 +71,19 @@ public class Collision
         count = 0;
     }
 
+    /// <summary>Lets go of the colliders of the last report, for a pair going back to its pool.</summary>
+    internal void Forget()
+    {
+        collider = null!;
+        relativeVelocity = Vector3.Zero;
+        count = 0;
+        Array.Clear(points);
+        foreach (ContactPoint[]? exact in exactArrays)
+        {
+            if (exact is not null) Array.Clear(exact);
+        }
+    }
+
     internal void AddPoint(in ContactPoint point)
     {
         if (count < MaxContacts) points[count++] = point;

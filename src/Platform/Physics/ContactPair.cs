@@ -47,5 +47,8 @@ internal sealed class ContactPair
         a = null!;
         b = null!;
         pointCount = 0;
+        // The reports it kept name both colliders: a pair waiting in the pool must not keep a destroyed scene alive.
+        seenByA?.Forget();
+        seenByB?.Forget();
     }
 }

@@ -1,5 +1,6 @@
 using System.Buffers;
 using System.Globalization;
+using System.Text;
 using System.Text.Encodings.Web;
 using System.Text.Json;
 
@@ -29,6 +30,8 @@ internal static class SettingsFile
     private static readonly JsonDocumentOptions readerOptions = new()
     {
         CommentHandling = JsonCommentHandling.Skip,
+        // A comma left after the last entry by a hand edit costs nothing to accept.
+        AllowTrailingCommas = true,
     };
 
     public static byte[] Serialize(IReadOnlyDictionary<string, StoredValue> values)
@@ -65,68 +68,140 @@ internal static class SettingsFile
         return buffer.WrittenSpan.ToArray();
     }
 
-    /// <summary>Reads the file's bytes into the values; on failure the values are left empty and the reason says why.</summary>
-    public static bool TryParse(ReadOnlyMemory<byte> bytes, Dictionary<string, StoredValue> values, out string reason)
+    /// <summary>
+    /// Reads the file's bytes into the values. A file that parses as an object of entries keeps every entry that is a
+    /// typed value and lists the others in <paramref name="badEntries"/> with why; a file that does not parse leaves
+    /// the values empty and the reason says why.
+    /// </summary>
+    public static ParseOutcome Parse(
+        ReadOnlyMemory<byte> bytes, Dictionary<string, StoredValue> values, List<BadEntry> badEntries, out string reason)
     {
         values.Clear();
-        // Editors on some systems add a byte order mark that the JSON reader rejects.
-        if (bytes.Span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF])) bytes = bytes[3..];
+        badEntries.Clear();
+        reason = "";
+        if (!TryDecode(ref bytes, out string? text, out reason)) return ParseOutcome.Unreadable;
         try
         {
-            using var document = JsonDocument.Parse(bytes, readerOptions);
+            using var document = text is null ? JsonDocument.Parse(bytes, readerOptions) : JsonDocument.Parse(text, readerOptions);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 reason = "the top level is not an object of settings";
-                return false;
+                return ParseOutcome.Unreadable;
             }
             foreach (var property in document.RootElement.EnumerateObject())
             {
-                if (!TryReadValue(property.Value, out var value))
+                if (TryReadValue(property.Value, out var value, out string problem))
                 {
-                    values.Clear();
-                    reason = $"the entry '{property.Name}' is not a typed int, float or string value";
-                    return false;
+                    values[property.Name] = value;
+                    // A later duplicate that is sound wins, as it would have if the earlier one were sound too.
+                    badEntries.RemoveAll(bad => bad.key == property.Name);
                 }
-                values[property.Name] = value;
+                else
+                {
+                    values.Remove(property.Name);
+                    badEntries.Add(new BadEntry(property.Name, problem));
+                }
             }
-            reason = "";
-            return true;
+            return badEntries.Count == 0 ? ParseOutcome.Whole : ParseOutcome.Salvaged;
         }
         catch (JsonException e)
         {
             values.Clear();
+            badEntries.Clear();
             reason = "it is not valid JSON (" + e.Message + ")";
-            return false;
+            return ParseOutcome.Unreadable;
         }
         catch (ArgumentException e)
         {
             values.Clear();
+            badEntries.Clear();
+            reason = "it is not valid text (" + e.Message + ")";
+            return ParseOutcome.Unreadable;
+        }
+    }
+
+    // UTF-8 (with or without its byte order mark) is parsed as it is; UTF-16 and UTF-32, which some editors save,
+    // are told by their byte order mark or, without one, by where the zero bytes of the first characters fall.
+    private static bool TryDecode(ref ReadOnlyMemory<byte> bytes, out string? text, out string reason)
+    {
+        text = null;
+        reason = "";
+        ReadOnlySpan<byte> span = bytes.Span;
+        Encoding? encoding = null;
+        int skip = 0;
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xEF, 0xBB, 0xBF]))
+        {
+            bytes = bytes[3..];
+            return true;
+        }
+        if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE, 0x00, 0x00])) (encoding, skip) = (new UTF32Encoding(false, false, true), 4);
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0x00, 0x00, 0xFE, 0xFF])) (encoding, skip) = (new UTF32Encoding(true, false, true), 4);
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0xFF, 0xFE])) (encoding, skip) = (new UnicodeEncoding(false, false, true), 2);
+        else if (span.StartsWith((ReadOnlySpan<byte>)[0xFE, 0xFF])) (encoding, skip) = (new UnicodeEncoding(true, false, true), 2);
+        else if (span.Length >= 4 && span[0] == 0 && span[1] == 0 && span[2] == 0 && span[3] != 0) encoding = new UTF32Encoding(true, false, true);
+        else if (span.Length >= 4 && span[0] != 0 && span[1] == 0 && span[2] == 0 && span[3] == 0) encoding = new UTF32Encoding(false, false, true);
+        else if (span.Length >= 2 && span[0] == 0 && span[1] != 0) encoding = new UnicodeEncoding(true, false, true);
+        else if (span.Length >= 2 && span[0] != 0 && span[1] == 0) encoding = new UnicodeEncoding(false, false, true);
+        if (encoding is null) return true;
+        try
+        {
+            text = encoding.GetString(span[skip..]);
+            return true;
+        }
+        catch (DecoderFallbackException e)
+        {
             reason = "it is not valid text (" + e.Message + ")";
             return false;
         }
     }
 
-    private static bool TryReadValue(JsonElement entry, out StoredValue value)
+    private static bool TryReadValue(JsonElement entry, out StoredValue value, out string problem)
     {
         value = default;
-        if (entry.ValueKind != JsonValueKind.Object) return false;
-        if (!entry.TryGetProperty(TypeField, out var type) || type.ValueKind != JsonValueKind.String) return false;
-        if (!entry.TryGetProperty(ValueField, out var raw)) return false;
+        problem = "";
+        if (entry.ValueKind != JsonValueKind.Object)
+        {
+            problem = "it is not an object with a type and a value";
+            return false;
+        }
+        if (!entry.TryGetProperty(TypeField, out var type) || type.ValueKind != JsonValueKind.String)
+        {
+            problem = "it names no type";
+            return false;
+        }
+        if (!entry.TryGetProperty(ValueField, out var raw))
+        {
+            problem = "it has no value";
+            return false;
+        }
         switch (type.GetString())
         {
             case IntType:
-                if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetInt32(out int intValue)) return false;
+                if (raw.ValueKind != JsonValueKind.Number || !raw.TryGetInt32(out int intValue))
+                {
+                    problem = "it is an int whose value is not a whole 32-bit number";
+                    return false;
+                }
                 value = StoredValue.OfInt(intValue);
                 return true;
             case FloatType:
-                if (!TryReadFloat(raw, out float floatValue)) return false;
+                if (!TryReadFloat(raw, out float floatValue))
+                {
+                    problem = "it is a float whose value is not a number";
+                    return false;
+                }
                 value = StoredValue.OfFloat(floatValue);
                 return true;
             case StringType:
-                if (raw.ValueKind != JsonValueKind.String) return false;
+                if (raw.ValueKind != JsonValueKind.String)
+                {
+                    problem = "it is a string whose value is not text";
+                    return false;
+                }
                 value = StoredValue.OfString(raw.GetString());
                 return true;
             default:
+                problem = $"its type '{type.GetString()}' is none of int, float and string";
                 return false;
         }
     }

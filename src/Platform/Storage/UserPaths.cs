@@ -57,6 +57,23 @@ public static class UserPaths
         return Path.GetFullPath(DefaultSettingsFile);
     }
 
+    /// <summary>Where pictures of the screen go: $XDG_PICTURES_DIR, else ~/Pictures when it exists, else the data folder.</summary>
+    public static string PicturesDirectory
+        => PicturesFolder(Environment.GetEnvironmentVariable("XDG_PICTURES_DIR"), HomeDirectory, DataDirectory);
+
+    /// <summary>The folder pictures go to, from the pictures variable, the home folder and the data folder.</summary>
+    public static string PicturesFolder(string? picturesVariable, string home, string dataDirectory)
+    {
+        if (!string.IsNullOrWhiteSpace(picturesVariable)) return picturesVariable;
+        if (!string.IsNullOrEmpty(home))
+        {
+            string pictures = Path.Combine(home, "Pictures");
+            if (Directory.Exists(pictures)) return pictures;
+        }
+
+        return dataDirectory;
+    }
+
     private static string MacDirectory => Path.Combine(HomeDirectory, "Library", "Application Support", TitleName);
 
     private static string XdgDirectory(string variable, string fallbackUnderHome)

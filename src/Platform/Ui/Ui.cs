@@ -18,4 +18,11 @@ public static class Ui
     /// <summary>Whether a screen point (pixels from the bottom-left, as touches report) is over a widget that takes the pointer.</summary>
     public static bool IsPointerOverWidget(Vector2 screenPosition)
         => Engine.Current.GetSystem<UiSystem>()?.IsOverWidget(screenPosition) ?? false;
+
+    /// <summary>Plays a clip flat, as the widgets' click sounds play: the same wherever the listener is. Silent while audio is paused.</summary>
+    public static void PlaySound(AudioClip? clip, float volume = 1f)
+    {
+        if (clip is null || AudioListener.pause) return;
+        AudioMixer.For(Engine.Current).PlayUnattached(clip, Math.Clamp(volume, 0f, 1f));
+    }
 }

@@ -183,32 +183,31 @@ public sealed class PauseMenuTests
     }
 
     [Fact]
-    public void Home_covers_the_screen_and_opens_the_home_scene_half_a_second_of_game_time_later_at_the_run_time_scale()
+    public void Home_covers_the_screen_and_opens_the_title_half_a_second_of_game_time_later_at_the_run_time_scale()
     {
         using HeadlessHost host = openRun();
         RunHud screen = hud();
-        GameManager manager = GameManager.instance!;
         screen.pauseButton!.Click();
         host.Step();
 
         screen.homeButton!.Click();
         Assert.Equal(gamePauseMenu.HomeTimeScale, Time.timeScale);
         int frames = 0;
-        while (GameManager.instance == manager && frames < 200)
+        while (SceneManager.GetActiveScene().name == Run3DScene.Name && frames < 200)
         {
             host.Step();
             frames++;
         }
 
-        Assert.NotSame(manager, GameManager.instance);
+        Assert.Equal(gamePauseMenu.TitleScene, SceneManager.GetActiveScene().name);
         // 0.5 s of game time at 1.5 is a third of a second of frames.
         Assert.InRange(frames * FrameTime, 0.3f, 0.36f);
         Assert.Equal(RunTimeScale, Time.timeScale);
         Assert.True(ScreenFader.alpha > 0.5f, "the screen was not covered when the scene changed");
-        // The new run takes the cover away although the fade that made it was still under way.
-        host.StepSeconds(1f);
+        // The title takes the cover away although the fade that made it was still under way.
+        host.StepSeconds(1.2f);
         Assert.Equal(0f, ScreenFader.alpha);
-        assertRunning(hud());
+        Assert.Null(GameManager.instance);
     }
 
     [Fact]

@@ -78,7 +78,7 @@ public sealed class LaneHudTests
     }
 
     [Fact]
-    public void Escape_on_the_board_leaves_the_mode_which_without_a_title_screen_opens_the_mode_again()
+    public void Escape_on_the_board_leaves_the_mode_for_the_title_screen_or_without_one_opens_the_mode_again()
     {
         using var f = new LaneFixture(level: 1);
         f.startGame();
@@ -88,7 +88,10 @@ public sealed class LaneHudTests
         f.host.Step(2);
 
         Assert.NotSame(before, GUIManager2.instance);
-        Assert.Equal(0, GUIManager2.instance!.startedGame);
+        if (SceneCatalog.Contains(LaneNames.TitleScene))
+            Assert.Equal(LaneNames.TitleScene, SceneManager.GetActiveScene().name);
+        else
+            Assert.Equal(0, GUIManager2.instance!.startedGame);
     }
 
     [Fact]

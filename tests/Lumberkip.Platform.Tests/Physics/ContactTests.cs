@@ -33,6 +33,35 @@ public class ContactTests
         Assert.Equal(["contact+ runner", "contact- runner"], floorLog.entries);
     }
 
+    // A reloaded scene destroys what its runner stood on; the pooled contact it leaves must not keep that alive, or every
+    // reload after a run would keep the whole last scene in memory.
+    [Fact]
+    public void A_contact_that_ended_keeps_nothing_of_the_destroyed_colliders_alive()
+    {
+        using HeadlessHost host = NewHost();
+        Shapes.Runner("runner", new Vector3(0f, 2f, 0f)).Log();
+        WeakReference floor = DestroyedAfterTouching(host);
+        host.StepSeconds(1f);
+
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.False(floor.IsAlive, "the destroyed floor is still reachable");
+    }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference DestroyedAfterTouching(HeadlessHost host)
+    {
+        BoxCollider floor = Shapes.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(10f, 1f, 10f));
+        ContactLog log = floor.Log();
+        host.StepSeconds(1.5f);
+        Assert.Equal(["contact+ runner"], log.entries);
+        EngineObject.Destroy(floor.gameObject);
+        host.Step();
+        return new WeakReference(floor.gameObject);
+    }
+
     // The runner is also held down as the game does it: a downward velocity change of 8 units per second every step.
     [Fact]
     public void Track_moved_by_its_root_keeps_a_resting_runner_up_without_carrying_it_along()

@@ -158,7 +158,8 @@ public sealed class SettingsStoreTests : IDisposable
 
         Assert.Equal(first, File.ReadAllBytes(path + ".bak"));
         Assert.Equal(2, SettingsStore.Open(path).GetInt("Coins"));
-        Assert.Equal([path, path + ".bak"], Directory.GetFiles(directory.path).Order(StringComparer.Ordinal));
+        // Beside them only the lock that keeps a second game from saving over this one.
+        Assert.Equal([path, path + ".bak", path + ".lock"], Directory.GetFiles(directory.path).Order(StringComparer.Ordinal));
     }
 
     [Fact]

@@ -62,6 +62,9 @@ public class RunHud : Behaviour
     public GameObject? playButton;
 
     public UiButton? playButtonControl;
+
+    /// <summary>The end board's way to the power-up shop.</summary>
+    public UiButton? shopButton;
     public UiLabel? finalScore;
     public UiLabel? totalCoins;
     public UiLabel? bestScore;
@@ -182,9 +185,7 @@ public class RunHud : Behaviour
         _ = label(plate.transform, "Paused title", "Paused", 60f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
         hud.resumeButton = menuButton(plate.transform, "Resume", "Resume", Leaf, 100f, pauseSelect.play, face.gameObject, tap, out _);
         hud.restartButton = menuButton(plate.transform, "Restart", "Restart", LightWood, 20f, pauseSelect.restart, face.gameObject, tap, out _);
-        hud.homeButton = menuButton(plate.transform, "Home", "Home", LightWood, -60f, pauseSelect.home, face.gameObject, tap, out gamePauseMenu home);
-        // The run is the only scene of the game so far, so home opens it afresh.
-        home.homeScene = Run3DScene.Name;
+        hud.homeButton = menuButton(plate.transform, "Home", "Home", LightWood, -60f, pauseSelect.home, face.gameObject, tap, out _);
         hud.soundButton = menuButton(plate.transform, "Sound", "Sound: on", LightWood, -140f, pauseSelect.sound, face.gameObject, tap, out gamePauseMenu sound);
         sound.soundLabel = sound.GetComponentInChildren<UiLabel>();
         _ = label(plate.transform, "Paused hint", "Escape to run on", 24f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
@@ -253,6 +254,12 @@ public class RunHud : Behaviour
         hud.playButtonControl.hoverTint = new Color(1.08f, 1.08f, 1.04f);
         _ = label(face.transform, "Play label", "Run again", 40f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
+        // The power-up shop, between runs; its back button brings the player back here.
+        UiSprite shop = sprite(board.transform, "Power-ups", TextureFactory.RoundedRect(220, 60, 24f, LightWood, BoardEdge, 5f), new Vector2(220f, 60f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -276f));
+        _ = label(shop.transform, "Power-ups label", "Power-ups", 30f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        hud.shopButton = button(shop, RunSounds.tap());
+        hud.shopButton.onClick = PowerUpShop.openFromRun;
+
         // The game manager resets this to its beginning and plays it forward when it shows the board.
         TweenScale pop = board.AddComponent<TweenScale>();
         pop.from = new Vector3(0.6f);
@@ -290,30 +297,8 @@ public class RunHud : Behaviour
     }
 
     private static UiLabel label(Transform parent, string name, string text, float size, UiAnchor anchor, Vector2 pivot, Vector2 position)
-    {
-        var go = new GameObject(name, parent);
-        UiLabel label = go.AddComponent<UiLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = TextFill;
-        label.outline = true;
-        label.outlineColor = TextOutline;
-        label.outlineWidth = 2.5f;
-        label.anchor = anchor;
-        label.pivot = pivot;
-        label.position = position;
-        return label;
-    }
+        => WoodenUi.label(parent, name, text, size, anchor, pivot, position);
 
     private static UiSprite sprite(Transform parent, string name, Texture2D? texture, Vector2 size, UiAnchor anchor, Vector2 pivot, Vector2 position)
-    {
-        var go = new GameObject(name, parent);
-        UiSprite sprite = go.AddComponent<UiSprite>();
-        sprite.texture = texture;
-        sprite.size = size;
-        sprite.anchor = anchor;
-        sprite.pivot = pivot;
-        sprite.position = position;
-        return sprite;
-    }
+        => WoodenUi.sprite(parent, name, texture, size, anchor, pivot, position);
 }

@@ -49,7 +49,10 @@ public class DataManager : Behaviour, IPowerUpLevels
         bool enableAllPowerUps = GameManager.instance?.enableAllPowerUps == true;
         for (int i = 0; i < PowerUpTypeCount; i++)
         {
-            int level = Settings.GetInt(StoredKeys.PowerUp(i), StoredKeys.PowerUpDefault);
+            // Levels run from 0 to the table's top level; any other stored level is read as 0.
+            int level = staticData is null
+                ? Settings.GetInt(StoredKeys.PowerUp(i), StoredKeys.PowerUpDefault)
+                : StoredIndex.read(StoredKeys.PowerUp(i), StoredKeys.PowerUpDefault, staticData.getTotalPowerUpLevels() + 1);
             // Only the in-memory level is raised: the stored one stays 0 for when the switch is off again.
             if (level == 0 && enableAllPowerUps) level = 1;
             currentPowerupLevel[i] = level;
@@ -174,7 +177,14 @@ public class DataManager : Behaviour, IPowerUpLevels
             Settings.SetInt(StoredKeys.SelectedCharacter, character);
     }
 
-    public int getSelectedCharacter() => Settings.GetInt(StoredKeys.SelectedCharacter, StoredKeys.SelectedCharacterDefault);
+    /// <summary>The stored hero; one outside the characters' table reads as the first, so a run always has a hero.</summary>
+    public int getSelectedCharacter()
+    {
+        StaticData? tables = staticData ?? StaticData.instance;
+        return tables is null
+            ? Settings.GetInt(StoredKeys.SelectedCharacter, StoredKeys.SelectedCharacterDefault)
+            : StoredIndex.read(StoredKeys.SelectedCharacter, StoredKeys.SelectedCharacterDefault, tables.characterCount);
+    }
 
     public int getMissionGoal(MissionType missionType) => staticData!.getMissionGoal(missionType);
 

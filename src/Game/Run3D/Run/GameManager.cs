@@ -601,7 +601,8 @@ public class GameManager : Behaviour, IPauseSource
 
     private string missionText(int index) => index >= 0 && index < myMissions.Length ? myMissions[index] : "";
 
-    private static int currentMission() => Settings.GetInt(StoredKeys.CurrentMission, StoredKeys.CurrentMissionDefault);
+    // A step outside the ladder would never be tested again: it reads as the first step until one is completed.
+    private static int currentMission() => StoredIndex.read(StoredKeys.CurrentMission, StoredKeys.CurrentMissionDefault, MissionCount);
 
     private static int storedCoins() => Purses.coins;
 }

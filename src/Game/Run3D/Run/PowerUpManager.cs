@@ -11,7 +11,7 @@ public class PowerUpManager : Behaviour
     public PowerUpManager() => pause = new PauseLink(gamePaused);
 
     /// <summary>A power-up runs this many times the length its level lists.</summary>
-    private const float LengthFactor = 3f;
+    public const float LengthFactor = 3f;
 
     public static PowerUpManager? instance;
 

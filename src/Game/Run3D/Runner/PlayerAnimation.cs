@@ -54,9 +54,9 @@ public class PlayerAnimation : Behaviour, IRunnerAnimation
     {
         foreach (GameObject? look in myCharacters) look?.SetActive(false);
 
-        int selection = Settings.GetInt(StoredKeys.StoreSelectedCharacter, StoredKeys.StoreSelectedCharacterDefault);
+        int selection = StoredIndex.read(StoredKeys.StoreSelectedCharacter, StoredKeys.StoreSelectedCharacterDefault, myCharacters.Length);
         Log.Info("curSelection:" + selection);
-        if (selection < 0 || selection >= myCharacters.Length || myCharacters[selection] is null)
+        if (selection >= myCharacters.Length || myCharacters[selection] is null)
         {
             Log.Warning($"PlayerAnimation: no look {selection} among {myCharacters.Length}; the first is shown.");
             selection = 0;

@@ -197,8 +197,8 @@ public class InfiniteObjectManager : Behaviour
     }
 
     /// <summary>
-    /// A free clone of the template; the pool grows only when the slot it looks at next is in use, and clones are
-    /// reused in cyclic order. The caller places and shows it.
+    /// A free clone of the template; clones are reused in cyclic order, and the pool grows only when every clone is in
+    /// use. The caller places and shows it.
     /// </summary>
     public InfiniteObject objectFromPool(int localIndex, ObjectType objectType)
     {
@@ -206,8 +206,13 @@ public class InfiniteObjectManager : Behaviour
         List<InfiniteObject> pool = objectsPool[objectIndex];
         int slot = objectPoolIndex[objectIndex];
         InfiniteObject result;
-        if (pool.Count > 0 && !pool[slot].isActive() && !pool[slot].isHandedOut())
+        // Past a clone in use the cycle goes on to the next free one. Cloning at the first busy slot instead put the
+        // busy clone at the next slot looked at, so every request cloned again for as long as that one piece stayed
+        // on the track: an hour of play grew one coin row's pool to hundreds of clones.
+        int free = freeSlotFrom(pool, slot);
+        if (free >= 0)
         {
+            slot = free;
             result = pool[slot];
         }
         else
@@ -231,6 +236,17 @@ public class InfiniteObjectManager : Behaviour
     }
 
     private readonly int[] clonesOfType = new int[(int)ObjectType.Last];
+
+    private static int freeSlotFrom(List<InfiniteObject> pool, int slot)
+    {
+        for (int step = 0; step < pool.Count; step++)
+        {
+            int candidate = (slot + step) % pool.Count;
+            if (!pool[candidate].isActive() && !pool[candidate].isHandedOut()) return candidate;
+        }
+
+        return -1;
+    }
 
     private Transform? holderOf(ObjectType objectType) => objectType switch
     {

@@ -176,13 +176,30 @@ public class DataManagerTests
     }
 
     [Fact]
-    public void A_stored_level_above_the_table_costs_nothing_and_lasts_the_top_length()
+    public void A_stored_level_at_the_top_of_the_table_costs_nothing_and_lasts_the_top_length()
     {
-        using var run = new RunDataFixture(false, ("PowerUp0", 5));
+        using var run = new RunDataFixture(false, ("PowerUp0", 2));
 
         Assert.Equal(-1, run.data.getPowerUpCost(PowerUpTypes.DoubleCoin));
         Assert.Equal(9f, run.data.getPowerUpLength(PowerUpTypes.DoubleCoin));
         Assert.Equal(50, run.data.getPowerUpCost(PowerUpTypes.Invincibility));
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(1000)]
+    [InlineData(-5)]
+    public void A_stored_level_outside_the_table_reads_as_level_zero_with_one_warning(int stored)
+    {
+        using LogCapture log = Log.Capture(least: LogLevel.Warning);
+        using var run = new RunDataFixture(false, ("PowerUp0", stored));
+
+        Assert.Equal(0, run.data.currentPowerupLevel[0]);
+        Assert.Equal(100, run.data.getPowerUpCost(PowerUpTypes.DoubleCoin));
+        Assert.Equal(5f, run.data.getPowerUpLength(PowerUpTypes.DoubleCoin));
+        run.data.upgradePowerUp(PowerUpTypes.DoubleCoin);
+        Assert.Equal(1, Settings.GetInt("PowerUp0"));
+        Assert.Equal($"Stored PowerUp0 = {stored} is outside 0 to 2; 0 is used instead.", Assert.Single(log.entries).message);
     }
 
     [Theory]

@@ -189,8 +189,10 @@ public class GameManagerTests
     [InlineData(99, 1000, 499, 99, false)]
     [InlineData(1, 0, 20, 2, true)]
     [InlineData(1, 0, 19, 1, false)]
-    [InlineData(100, 1000, 1000, 100, false)]
-    [InlineData(-1, 1000, 1000, -1, false)]
+    // A step outside the ladder reads as the first, so the ladder moves on instead of sticking.
+    [InlineData(100, 1000, 1000, 1, true)]
+    [InlineData(-1, 1000, 1000, 1, true)]
+    [InlineData(500, 0, 0, 500, false)]
     public void The_ladder_tests_the_current_step_only(int step, int score, int coins, int stepAfter, bool completed)
     {
         using var run = new GameRunFixture(("rkCurrMission", step));

@@ -130,6 +130,30 @@ public class InfiniteObjectManagerTests
     }
 
     [Fact]
+    public void A_clone_that_never_comes_back_is_passed_over_and_the_pool_stops_growing()
+    {
+        using var track = new TrackFixture();
+        track.addPlatform("plank");
+        track.init();
+        InfiniteObjectManager manager = track.manager;
+        InfiniteObject stuck = manager.objectFromPool(0, ObjectType.Platform);
+        var seen = new HashSet<InfiniteObject> { stuck };
+
+        // Two pieces on the track at a time, laid and given back in turn, while the first one stays out for good.
+        InfiniteObject previous = manager.objectFromPool(0, ObjectType.Platform);
+        for (int i = 0; i < 200; i++)
+        {
+            InfiniteObject next = manager.objectFromPool(0, ObjectType.Platform);
+            Assert.NotSame(stuck, next);
+            seen.Add(next);
+            previous.deactivate();
+            previous = next;
+        }
+
+        Assert.Equal(3, seen.Count);
+    }
+
+    [Fact]
     public void Clones_laid_hidden_are_not_handed_out_again_before_they_are_given_back()
     {
         using var track = new TrackFixture();

@@ -152,6 +152,8 @@ public static class RunHeroes
         }
 
         look.AddComponent<Animator>().runtimeAnimatorController = animation;
+        // The cosmetics bought in the wardrobe, worn on every look.
+        _ = Wardrobe.dressEquipped(look.transform);
         return look;
     }
 }
