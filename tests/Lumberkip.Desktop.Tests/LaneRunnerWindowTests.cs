@@ -7,7 +7,7 @@ namespace Lumberkip.Desktop.Tests;
 public class LaneRunnerWindowTests
 {
     [SkippableTheory]
-    [InlineData("Test/LaneRunner/Run", 300, "running")]
+    [InlineData("Test/LaneRunner/Run", 200, "running")]
     [InlineData("Test/LaneRunner/Revive", 300, "revive")]
     [InlineData("Test/LaneRunner/Win", 480, "board")]
     public void The_lane_runner_shows_its_moments_in_the_window(string scene, int frames, string moment)

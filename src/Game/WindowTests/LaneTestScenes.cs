@@ -18,7 +18,7 @@ public static class LaneTestScenes
     /// <summary>The scenes by name.</summary>
     public static IReadOnlyList<(string name, Action build)> all { get; } =
     [
-        (Run, () => build(2, LaneShowDirector.Moment.None)),
+        (Run, () => build(3, LaneShowDirector.Moment.None)),
         (Boost, () => build(3, LaneShowDirector.Moment.Boost)),
         (Revive, () => build(3, LaneShowDirector.Moment.Fall)),
         (Win, () => build(1, LaneShowDirector.Moment.Goal)),
