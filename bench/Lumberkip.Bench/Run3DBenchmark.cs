@@ -24,6 +24,9 @@ internal static class Run3DBenchmark
         Console.WriteLine("3D run (headless, seeded, one 0.02 s physics step per frame, autopilot at the controls)");
         using var host = new HeadlessHost(seed: 2024, frameTime: FrameTime);
         SceneCatalog.registerAll(host.engine);
+        // The autopilot plays as a player who knows the run: a newcomer's first run holds its first junction back,
+        // and the warm-up would then lay another track, and the measured run after it another run, than a player's.
+        Settings.SetInt(StoredKeys.RunHintsLearned, (int)(RunHints.Move.Jump | RunHints.Move.Slam | RunHints.Move.Turn));
 
         // A first run of the scene compiles every code path, so the measured run starts with warm code like a real
         // game's second run does; then the scene is loaded again from scratch.

@@ -1,6 +1,7 @@
 using Lumberkip.Game;
 using Lumberkip.Platform;
 using Raylib_cs;
+using Color = Lumberkip.Platform.Color;
 
 namespace Lumberkip.Desktop;
 
@@ -33,16 +34,23 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
     // While paused in the background the last frame is only redrawn, so the window stays painted without using the CPU.
     private const int PausedFrameRate = 10;
 
+    // The first scene comes out from under the cover it was loaded behind over this many real seconds.
+    private const float UncoverSeconds = 0.35f;
+
     // With --autoplay the end board stays up this many real seconds before the next run starts, long enough to read it.
     private const float AutoplayRestartSeconds = 2.5f;
+
+    // Names the methods compiled while the game starts, for the next start to compile them ahead on other cores.
+    private const string StartupProfileName = "startup.jitprofile";
 
     private bool? commandLineShotSaved;
 
     /// <summary>Opens the window, runs the game and closes the window; returns the process exit code.</summary>
     public int Run()
     {
+        RecordStartupCompilation();
         RaylibLog.Install();
-        if (!RaylibWindow.Open())
+        if (!RaylibWindow.Open(settings))
         {
             string reason = RaylibLog.firstWarning ?? "the graphics driver gave no reason";
             FileLog.Error($"The window could not be opened: {reason}");
@@ -50,6 +58,10 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             return ExitWindowFailed;
         }
 
+        // The window shows the fader's black cover at once, so the player sees the game start while its first scene
+        // is built and readied behind it.
+        RaylibRenderer.PresentCover(Color.black);
+        Log.Info($"The window showed its first frame {SecondsSinceLaunch():F2} s after launch.");
         try
         {
             var window = new RaylibWindow();
@@ -78,6 +90,15 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
                 SceneCatalog.registerAll(engine);
                 engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
                 engine.scenes.LoadImmediately(options.scene);
+                renderer.Prepare();
+
+                // A run of a fixed number of frames is for tools, which want the scene itself from the first frame.
+                if (options.frameLimit is null)
+                {
+                    ScreenFader.SetAlpha(1f);
+                    ScreenFader.FadeIn(UncoverSeconds);
+                }
+
                 RunLoop(engine, renderer, window);
             }
             finally
@@ -108,6 +129,7 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
         int frames = 0;
         int appliedFrameRate = 0;
         bool paused = false;
+        bool wasIdle = false;
         // A quit signal ends the loop as closing the window does, so the engine's shutdown saves the settings.
         while (!Raylib.WindowShouldClose() && !engine.quitRequested && !ShutdownSignals.requested)
         {
@@ -123,7 +145,9 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
                 engine.SetApplicationPaused(paused);
             }
 
-            bool idle = paused && !Application.runInBackground;
+            // The frame that follows a pause still runs, so that what the pause put up (the run's pause menu) is in
+            // the picture held while the window is away.
+            bool idle = paused && !Application.runInBackground && !pausedThisFrame(ref wasIdle, paused);
             int frameRate = idle ? PausedFrameRate : Application.targetFrameRate > 0 ? Application.targetFrameRate : DefaultFrameRate;
             if (frameRate != appliedFrameRate)
             {
@@ -147,9 +171,43 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
             lastFrameTime = Raylib.GetFrameTime();
             engine.Frame(lastFrameTime);
             if (commandLineShot) commandLineShotSaved = renderer.captureSucceeded;
+            if (frames == 0) Log.Info($"The first frame of play was presented {SecondsSinceLaunch():F2} s after launch.");
             frames++;
             if (last) break;
         }
+    }
+
+    // Most of a start goes on compiling the game's code for the first time. The runtime keeps a list of what was
+    // compiled next to the log, and from the second start compiles it ahead on the other cores while this one works.
+    private static void RecordStartupCompilation()
+    {
+        string? folder = Path.GetDirectoryName(Log.openFilePath ?? UserPaths.LogFile);
+        if (string.IsNullOrEmpty(folder)) return;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            System.Runtime.ProfileOptimization.SetProfileRoot(folder);
+            System.Runtime.ProfileOptimization.StartProfile(StartupProfileName);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The start-up could not be sped up for next time: {e.Message}");
+        }
+    }
+
+    /// <summary>Real seconds since the process started, for the start-up line of the log.</summary>
+    public static double SecondsSinceLaunch()
+    {
+        using var process = System.Diagnostics.Process.GetCurrentProcess();
+        return (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    // True once, in the first frame of a pause; the frames after it are idle.
+    private static bool pausedThisFrame(ref bool wasIdle, bool paused)
+    {
+        bool first = paused && !wasIdle;
+        wasIdle = paused;
+        return first;
     }
 
     private static void Redraw(RaylibRenderer renderer, bool minimised)

@@ -7,7 +7,7 @@ namespace Lumberkip.Desktop;
 /// The game's window. Full screen is borderless windowed full screen: it switches instantly, keeps the desktop's
 /// resolution, and unlike exclusive full screen reports its new size at once under X.
 /// </summary>
-internal sealed class RaylibWindow : IWindow
+public sealed class RaylibWindow : IWindow
 {
     /// <summary>Width of the window when it is not full screen.</summary>
     public const int WindowedWidth = 1280;
@@ -35,13 +35,33 @@ internal sealed class RaylibWindow : IWindow
     }
 
     /// <summary>
-    /// Opens the window. Returns false, leaving no window, when it cannot be opened and the library says so; when the
-    /// driver refuses the OpenGL context, the process ends with a one-line message (see <see cref="RaylibLog"/>).
+    /// Opens the window, multisampled or not as <see cref="Multisampling"/> decides from the settings, and remembers its
+    /// driver there for the next start. Returns false, leaving no window, when it cannot be opened and the library says
+    /// so; when the driver refuses the OpenGL context, the process ends with a one-line message (see <see cref="RaylibLog"/>).
+    /// Without <paramref name="vsync"/> frames are not held back to the display's rate (for benchmarks).
     /// </summary>
-    public static bool Open()
+    public static bool Open(SettingsStore settings, bool vsync = true)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        if (!OpenWith(Multisampling.Decide(settings), vsync)) return false;
+        string driver = GlDriver.renderer;
+        if (Multisampling.MustReopen(settings, driver, GlDriver.samplesPerPixel))
+        {
+            // Rare: the probe saw a graphics card, yet its driver draws on the processor. Once only, since it is remembered.
+            Log.Info($"The graphics driver ({driver}) draws in software: the window is opened again without multisampling.");
+            Raylib.CloseWindow();
+            if (!OpenWith(false, vsync)) return false;
+        }
+
+        Log.Info($"The window draws with {driver}, {GlDriver.samplesPerPixel} sample(s) per pixel.");
+        return true;
+    }
+
+    private static bool OpenWith(bool multisample, bool vsync)
     {
         // Multisampling is a wish, not a demand: without a multisampled format the closest plain one is taken.
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        ConfigFlags flags = ConfigFlags.ResizableWindow | (vsync ? ConfigFlags.VSyncHint : 0) | (multisample ? ConfigFlags.Msaa4xHint : 0);
+        Raylib.SetConfigFlags(flags);
         RaylibLog.windowOpening = true;
         try
         {

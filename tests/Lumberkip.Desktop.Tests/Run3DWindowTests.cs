@@ -8,12 +8,15 @@ public class Run3DWindowTests
     [SkippableFact]
     public void The_run_opens_with_the_hero_on_the_trail_between_the_trees()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
-        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        requireDisplay();
         using var run = new DesktopProcess();
         string shot = Path.Combine(run.directory, "run3d.png");
 
-        run.Run(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
+        // A player who has made every move once: no hint board covers the near trail.
+        string settings = Path.Combine(run.directory, "settings.json");
+        File.WriteAllText(settings, $"{{\"{Lumberkip.Game.StoredKeys.RunHintsLearned}\": {{\"type\": \"int\", \"value\": 7}}}}\n");
+
+        run.Run(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", settings);
 
         Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
         Assert.DoesNotContain("[error]", run.standardError, StringComparison.Ordinal);
@@ -42,6 +45,70 @@ public class Run3DWindowTests
         {
             Raylib.UnloadImage(image);
         }
+    }
+
+    [SkippableFact]
+    public void A_newcomer_first_run_shows_the_jump_hint_low_on_the_screen_with_the_hero_clear_above_it()
+    {
+        requireDisplay();
+        using var run = new DesktopProcess();
+        string shot = Path.Combine(run.directory, "hint.png");
+
+        run.Run(withoutDisplay: false, "--windowed", "--scene", "Run3D", "--seed", "7", "--frames", "150", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
+
+        Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            // The board is a dark plate with a golden edge and gold key names, across the bottom of the frame.
+            List<Raylib_cs.Color> board = region(image, w * 3 / 10, w * 7 / 10, h * 80 / 100, h * 92 / 100);
+            Assert.True(board.Count(isBoardDark) >= board.Count / 2, "No dark hint board at the bottom of the frame.");
+            Assert.True(board.Count(isGold) >= board.Count / 200, "The hint board shows no gold key names.");
+            List<Raylib_cs.Color> hero = region(image, w * 2 / 5, w * 3 / 5, h / 4, h * 3 / 5);
+            Assert.True(hero.Count(isHeroRed) >= hero.Count / 400, "The hint board hides the hero.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    [SkippableFact]
+    public void A_run_that_ends_on_a_boulder_leaves_the_hero_lying_on_the_trail_in_front_of_it()
+    {
+        requireDisplay();
+        using var run = new DesktopProcess();
+        string shot = Path.Combine(run.directory, "fallen.png");
+
+        // The scene stands still a moment after the end, so a late screenshot shows the fall whatever the frame rate.
+        run.Run(withoutDisplay: false, "--windowed", "--seed", "3", "--scene", Lumberkip.Game.TestScenes.BoulderRun, "--frames", "900", "--screenshot", shot, "--settings", Path.Combine(run.directory, "settings.json"));
+
+        Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            int w = image.Width, h = image.Height;
+            // The body lies across the middle of the trail, between the boulder and the camera, where the hero ran.
+            List<Raylib_cs.Color> body = region(image, w * 2 / 5, w * 3 / 5, h * 45 / 100, h * 65 / 100);
+            Assert.True(body.Count(isHeroRed) >= body.Count / 200, "No fallen hero in front of the boulder.");
+            List<Raylib_cs.Color> above = region(image, w * 2 / 5, w * 3 / 5, h / 4, h * 45 / 100);
+            Assert.True(above.Count(isHeroRed) < body.Count(isHeroRed), "The hero still stands instead of lying on the trail.");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    private static bool isBoardDark(Raylib_cs.Color c) => c.R < 110 && c.G < 90 && c.B < 70;
+
+    private static bool isGold(Raylib_cs.Color c) => c.R >= 200 && c.G >= 150 && c.B < 110;
+
+    private static void requireDisplay()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
+        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
     }
 
     private static List<Raylib_cs.Color> region(Image image, int fromX, int toX, int fromY, int toY)

@@ -11,14 +11,14 @@ namespace Lumberkip.Desktop;
 internal static unsafe class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
-    private const uint GlMultisample = 0x809D;
+    private const uint GlSamples = 0x80A9;
 
     // Names in the renderer string of the drivers that draw on the processor.
     private static readonly string[] SoftwareRenderers = ["llvmpipe", "softpipe", "swrast", "software rasterizer"];
 
     private static readonly nint LoaderFlush = Find("glad_glFlush");
-    private static readonly nint LoaderDisable = Find("glad_glDisable");
     private static readonly nint LoaderGetString = Find("glad_glGetString");
+    private static readonly nint LoaderGetIntegerv = Find("glad_glGetIntegerv");
 
     /// <summary>The driver's renderer string, or an empty string when it cannot be asked.</summary>
     public static string renderer
@@ -27,6 +27,19 @@ internal static unsafe class GlDriver
         {
             var getString = (delegate* unmanaged<uint, byte*>)Read(LoaderGetString);
             return getString == null ? "" : Marshal.PtrToStringUTF8((nint)getString(GlRenderer)) ?? "";
+        }
+    }
+
+    /// <summary>Samples per pixel of the window's framebuffer: 1 for a plain one (the driver reports 0), 0 when it cannot be asked.</summary>
+    public static int samplesPerPixel
+    {
+        get
+        {
+            var getIntegerv = (delegate* unmanaged<uint, int*, void>)Read(LoaderGetIntegerv);
+            if (getIntegerv == null) return 0;
+            int samples = 0;
+            getIntegerv(GlSamples, &samples);
+            return Math.Max(1, samples);
         }
     }
 
@@ -46,13 +59,6 @@ internal static unsafe class GlDriver
     {
         var flush = (delegate* unmanaged<void>)Read(LoaderFlush);
         if (flush != null) flush();
-    }
-
-    /// <summary>Rasterises with one sample per pixel from now on, whatever the window's buffer holds.</summary>
-    public static void DisableMultisampling()
-    {
-        var disable = (delegate* unmanaged<uint, void>)Read(LoaderDisable);
-        if (disable != null) disable(GlMultisample);
     }
 
     // The loader fills its pointers when the window's context is made, so they are read at each call, not kept.

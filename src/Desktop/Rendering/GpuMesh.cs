@@ -12,9 +12,6 @@ internal sealed class GpuMesh
     /// <summary>The mesh version the chunks hold.</summary>
     public int version = -1;
 
-    /// <summary>The frame it was last drawn in, to let unused copies go.</summary>
-    public int lastUsedFrame;
-
     /// <summary>
     /// For opaque drawing, a chunk over the vertices of the one chunk without the triangles hidden inside the mesh's own
     /// closed parts; empty when there is no such version, null until first asked for.

@@ -9,8 +9,10 @@ namespace Lumberkip.Desktop;
 /// <summary>
 /// Keeps a GPU copy of every game mesh drawn. A mesh is uploaded once and again only when its version changes; a
 /// dynamic mesh keeps spare room and is then rewritten in place. Normals are not uploaded: the shader shades faces flat.
-/// A static mesh drawn opaque gets a second index buffer over the same vertices without its hidden triangles.
-/// Copies not drawn for a while are let go, so meshes the game dropped do not hold GPU memory.
+/// A static mesh drawn opaque gets a second index buffer over the same vertices without its hidden triangles, worked
+/// out once. Copies are kept while the scene can still draw their meshes (a pooled piece may stay out of sight for
+/// minutes, and uploading it again would stall the frame it returns in); those of meshes the scene dropped are let go
+/// when a scene is loaded, and a text's as soon as its text is gone.
 /// </summary>
 internal sealed unsafe class MeshCache : IDisposable
 {
@@ -27,43 +29,47 @@ internal sealed unsafe class MeshCache : IDisposable
     private const int GlFloat = 0x1406;
     private const int GlUnsignedByte = 0x1401;
 
+    // Entries made ahead for meshes first met in play, such as the particle mesh of a pooled clone made in the frame
+    // it is needed, so that meeting one allocates nothing.
+    private const int SpareEntries = 64;
+
     // Larger meshes are drawn whole: finding their hidden triangles would stall the frame they first appear in.
     private const int MaxTrianglesForHiddenSearch = 20000;
 
-    // A copy undrawn for this many frames is released; it is uploaded again if the mesh comes back.
-    private const int UnusedFramesBeforeRelease = 600;
-    private const int FramesBetweenSweeps = 120;
-
     private readonly Dictionary<Mesh, GpuMesh> entries = new(ReferenceEqualityComparer.Instance);
-    private readonly List<Mesh> released = new(16);
-    private readonly Dictionary<GpuVertex, int> seen = new(1024);
-    private GpuVertex[] vertices = new GpuVertex[1024];
+    private readonly List<Mesh> released = new(64);
+    private readonly Stack<GpuMesh> spare = new(SpareEntries);
+    private readonly MeshScratch scratch = new();
     private GpuVertex[] chunkVertices = [];
-    private int[] welded = new int[3072];
     private ushort[] indices = new ushort[3072];
-    private int[] remap = [];
     private int[] chunkOf = [];
-    private int frame;
+    private int[] chunkRemap = [];
 
     /// <summary>Number of meshes with a GPU copy.</summary>
     public int count => entries.Count;
+
+    /// <summary>How many times a static mesh has been uploaded: once per mesh and version, unless a copy was let go.</summary>
+    public int staticUploads { get; private set; }
+
+    /// <summary>How many times a mesh has been searched for hidden triangles.</summary>
+    public int hiddenSearches { get; private set; }
 
     /// <summary>The up-to-date GPU copy of a drawable mesh.</summary>
     public GpuMesh Get(Mesh mesh)
     {
         if (!entries.TryGetValue(mesh, out GpuMesh? entry))
         {
-            entry = new GpuMesh();
+            entry = spare.Count > 0 ? spare.Pop() : new GpuMesh();
             entries[mesh] = entry;
         }
 
         if (entry.version != mesh.version)
         {
+            if (!mesh.isDynamic) staticUploads++;
             Upload(mesh, entry);
             entry.version = mesh.version;
         }
 
-        entry.lastUsedFrame = frame;
         return entry;
     }
 
@@ -84,23 +90,63 @@ internal sealed unsafe class MeshCache : IDisposable
         return entry.opaqueChunks.Length > 0 ? entry.opaqueChunks : CollectionsMarshal.AsSpan(entry.chunks);
     }
 
-    /// <summary>Ends a frame; now and then releases copies that were not drawn for a long time.</summary>
-    public void EndFrame()
+    /// <summary>
+    /// Uploads meshes ahead of their first draw, those drawn opaque with their hidden triangles, which are worked out
+    /// on all the processor's cores at once.
+    /// </summary>
+    public void Prepare(IReadOnlyList<(Mesh mesh, bool opaque, bool textured)> uses)
     {
-        frame++;
-        if (frame % FramesBetweenSweeps != 0) return;
-        foreach (KeyValuePair<Mesh, GpuMesh> pair in entries)
+        var searches = new List<(Mesh mesh, bool textured)>();
+        var seenSearches = new HashSet<(Mesh, bool)>();
+        foreach ((Mesh mesh, bool opaque, bool textured) in uses)
         {
-            if (frame - pair.Value.lastUsedFrame > UnusedFramesBeforeRelease) released.Add(pair.Key);
+            if (!mesh.isDrawable) continue;
+            GpuMesh entry = Get(mesh);
+            if (!opaque || !Searchable(mesh, entry)) continue;
+            if ((textured ? entry.opaqueChunks : entry.untexturedChunks) is null && seenSearches.Add((mesh, textured))) searches.Add((mesh, textured));
         }
 
-        foreach (Mesh mesh in released)
+        hiddenSearches += searches.Count;
+        var visible = new int[]?[searches.Count];
+        var untextured = new UntexturedShape?[searches.Count];
+        Parallel.For(0, searches.Count, static () => new MeshScratch(), (i, _, room) =>
         {
-            Free(entries[mesh]);
-            entries.Remove(mesh);
+            (Mesh mesh, bool textured) = searches[i];
+            if (textured) visible[i] = room.VisibleOverOwnVertices(mesh, MaxChunkVertices);
+            else untextured[i] = room.Untextured(mesh, MaxChunkVertices);
+            return room;
+        }, static _ => { });
+
+        for (int i = 0; i < searches.Count; i++)
+        {
+            (Mesh mesh, bool textured) = searches[i];
+            GpuMesh entry = entries[mesh];
+            if (textured) entry.opaqueChunks = OverOwnVertices(entry, visible[i]);
+            else entry.untexturedChunks = OwnChunk(untextured[i]);
         }
 
+        while (spare.Count < SpareEntries) spare.Push(new GpuMesh());
+        entries.EnsureCapacity(entries.Count + SpareEntries);
+    }
+
+    /// <summary>Lets go of the copies of every mesh but those kept.</summary>
+    public void ReleaseAllBut(HashSet<Mesh> keep)
+    {
+        foreach (Mesh mesh in entries.Keys)
+        {
+            if (!keep.Contains(mesh)) released.Add(mesh);
+        }
+
+        foreach (Mesh mesh in released) Release(mesh);
         released.Clear();
+    }
+
+    /// <summary>Lets go of a mesh's copy, if it has one.</summary>
+    public void Release(Mesh mesh)
+    {
+        if (!entries.Remove(mesh, out GpuMesh? entry)) return;
+        Free(entry);
+        if (spare.Count < SpareEntries) spare.Push(entry);
     }
 
     /// <inheritdoc/>
@@ -112,10 +158,11 @@ internal sealed unsafe class MeshCache : IDisposable
 
     private void Upload(Mesh mesh, GpuMesh entry)
     {
-        int vertexCount = Gather(mesh, out int indexCount);
+        int vertexCount = scratch.Gather(mesh, out int indexCount);
+        int[] welded = scratch.welded;
         if (vertexCount <= MaxChunkVertices)
         {
-            Reserve(ref indices, indexCount);
+            MeshScratch.Reserve(ref indices, indexCount);
             for (int i = 0; i < indexCount; i++) indices[i] = (ushort)welded[i];
             WriteSingle(entry, vertexCount, indexCount, mesh.isDynamic);
             return;
@@ -124,83 +171,40 @@ internal sealed unsafe class MeshCache : IDisposable
         Split(entry, vertexCount, indexCount);
     }
 
-    /// <summary>
-    /// Copies a mesh into the scratch vertices and indices; returns the vertex count. Corners that are the same in
-    /// position, texture coordinates and colour are stored once (flat faces give each face corners of its own, but the
-    /// shader needs no normals), which saves the software rasteriser most of its vertex work. Dynamic meshes are copied
-    /// as they are, since they change every frame.
-    /// </summary>
-    private int Gather(Mesh mesh, out int indexCount)
-    {
-        ReadOnlySpan<Vector3> positions = mesh.vertexData;
-        ReadOnlySpan<Vector2> uvs = mesh.uvData;
-        ReadOnlySpan<Color32> colors = mesh.colorData;
-        ReadOnlySpan<int> triangles = mesh.triangleData;
-        indexCount = triangles.Length;
-        Reserve(ref vertices, positions.Length);
-        Reserve(ref welded, triangles.Length);
-        for (int i = 0; i < positions.Length; i++) vertices[i] = Vertex(positions, uvs, colors, i);
-        if (mesh.isDynamic)
-        {
-            triangles.CopyTo(welded);
-            return positions.Length;
-        }
-
-        int unique = Weld(positions.Length, dropTexCoords: false);
-        for (int i = 0; i < triangles.Length; i++) welded[i] = remap[triangles[i]];
-        return unique;
-    }
-
-    // Moves each distinct vertex of the first `count` to one slot at the front, in the order first met, and maps every
-    // old place to its slot in `remap`; returns how many are left.
-    private int Weld(int count, bool dropTexCoords)
-    {
-        Reserve(ref remap, count);
-        seen.Clear();
-        int unique = 0;
-        for (int i = 0; i < count; i++)
-        {
-            GpuVertex vertex = dropTexCoords ? vertices[i] with { texCoord = Vector2.Zero } : vertices[i];
-            if (!seen.TryGetValue(vertex, out int at))
-            {
-                at = unique++;
-                seen[vertex] = at;
-                vertices[at] = vertex;
-            }
-
-            remap[i] = at;
-        }
-
-        seen.Clear();
-        return unique;
-    }
+    // Static meshes drawn from one chunk, and not too large, are searched for hidden triangles.
+    private static bool Searchable(Mesh mesh, GpuMesh entry)
+        => !mesh.isDynamic && entry.chunks.Count == 1 && mesh.indexCount / 3 <= MaxTrianglesForHiddenSearch;
 
     private GpuMesh.Chunk[] BuildOpaque(Mesh mesh, GpuMesh entry)
     {
-        if (mesh.isDynamic || entry.chunks.Count != 1 || mesh.indexCount / 3 > MaxTrianglesForHiddenSearch) return [];
-        int vertexCount = Gather(mesh, out int indexCount);
-        int[]? visible = HiddenFaces.VisibleTriangles(vertices.AsSpan(0, vertexCount), welded.AsSpan(0, indexCount));
-        return visible is null ? [] : [CreateOver(entry.chunks[0].vertexBuffer, visible)];
+        if (!Searchable(mesh, entry)) return [];
+        hiddenSearches++;
+        return OverOwnVertices(entry, scratch.VisibleOverOwnVertices(mesh, MaxChunkVertices));
     }
 
     private GpuMesh.Chunk[] BuildUntextured(Mesh mesh, GpuMesh entry)
     {
-        if (mesh.isDynamic || entry.chunks.Count != 1 || mesh.indexCount / 3 > MaxTrianglesForHiddenSearch) return [];
-        int vertexCount = Gather(mesh, out int indexCount);
-        int unique = Weld(vertexCount, dropTexCoords: true);
-        for (int i = 0; i < indexCount; i++) welded[i] = remap[welded[i]];
-        int[]? visible = HiddenFaces.VisibleTriangles(vertices.AsSpan(0, unique), welded.AsSpan(0, indexCount));
-        ReadOnlySpan<int> triangles = visible ?? welded.AsSpan(0, indexCount);
-        if (visible is null && unique == entry.chunks[0].vertexCapacity) return [];
-        Reserve(ref indices, triangles.Length);
+        if (!Searchable(mesh, entry)) return [];
+        hiddenSearches++;
+        return OwnChunk(scratch.Untextured(mesh, MaxChunkVertices));
+    }
+
+    private GpuMesh.Chunk[] OverOwnVertices(GpuMesh entry, int[]? visible)
+        => visible is null ? [] : [CreateOver(entry.chunks[0].vertexBuffer, visible)];
+
+    private GpuMesh.Chunk[] OwnChunk(UntexturedShape? shape)
+    {
+        if (shape is null) return [];
+        int[] triangles = shape.triangles;
+        MeshScratch.Reserve(ref indices, triangles.Length);
         for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
-        return [Create(vertices, unique, triangles.Length, unique, triangles.Length, false)];
+        return [Create(shape.vertices, shape.vertices.Length, triangles.Length, shape.vertices.Length, triangles.Length, false)];
     }
 
     // A vertex array over another chunk's vertex buffer with triangles of its own.
     private GpuMesh.Chunk CreateOver(uint vertexBuffer, int[] triangles)
     {
-        Reserve(ref indices, triangles.Length);
+        MeshScratch.Reserve(ref indices, triangles.Length);
         for (int i = 0; i < triangles.Length; i++) indices[i] = (ushort)triangles[i];
         var chunk = new GpuMesh.Chunk { vertexArray = Rlgl.LoadVertexArray(), indexCount = triangles.Length, indexCapacity = triangles.Length };
         Rlgl.EnableVertexArray(chunk.vertexArray);
@@ -219,7 +223,7 @@ internal sealed unsafe class MeshCache : IDisposable
             GpuMesh.Chunk chunk = entry.chunks[0];
             if (dynamic && chunk.vertexCapacity >= vertexCount && chunk.indexCapacity >= indexCount)
             {
-                Rewrite(ref chunk, vertices, vertexCount, indexCount);
+                Rewrite(ref chunk, scratch.vertices, vertexCount, indexCount);
                 entry.chunks[0] = chunk;
                 return;
             }
@@ -231,17 +235,19 @@ internal sealed unsafe class MeshCache : IDisposable
         int vertexRoom = dynamic ? Math.Max(64, vertexCount + vertexCount / 2) : vertexCount;
         int indexRoom = dynamic ? Math.Max(96, indexCount + indexCount / 2) : indexCount;
         vertexRoom = Math.Min(vertexRoom, MaxChunkVertices);
-        entry.chunks.Add(Create(vertices, vertexCount, indexCount, vertexRoom, indexRoom, dynamic));
+        entry.chunks.Add(Create(scratch.vertices, vertexCount, indexCount, vertexRoom, indexRoom, dynamic));
     }
 
     /// <summary>Cuts the scratch mesh into chunks of at most 65,535 vertices, each with its own 16-bit indices.</summary>
     private void Split(GpuMesh entry, int vertexCount, int indexCount)
     {
         Free(entry);
-        Reserve(ref chunkOf, vertexCount);
-        Reserve(ref remap, vertexCount);
-        Reserve(ref chunkVertices, MaxChunkVertices);
-        Reserve(ref indices, indexCount);
+        MeshScratch.Reserve(ref chunkOf, vertexCount);
+        MeshScratch.Reserve(ref chunkRemap, vertexCount);
+        MeshScratch.Reserve(ref chunkVertices, MaxChunkVertices);
+        MeshScratch.Reserve(ref indices, indexCount);
+        int[] welded = scratch.welded;
+        GpuVertex[] vertices = scratch.vertices;
         Array.Fill(chunkOf, -1, 0, vertexCount);
         int chunkNumber = 0, used = 0, written = 0;
         for (int t = 0; t + 2 < indexCount; t += 3)
@@ -262,24 +268,16 @@ internal sealed unsafe class MeshCache : IDisposable
                 if (chunkOf[v] != chunkNumber)
                 {
                     chunkOf[v] = chunkNumber;
-                    remap[v] = used;
+                    chunkRemap[v] = used;
                     chunkVertices[used++] = vertices[v];
                 }
 
-                indices[written++] = (ushort)remap[v];
+                indices[written++] = (ushort)chunkRemap[v];
             }
         }
 
         if (written > 0) entry.chunks.Add(Create(chunkVertices, used, written, used, written, false));
     }
-
-    // What a mesh lacks is filled in: texture coordinates at the origin, colours white.
-    private static GpuVertex Vertex(ReadOnlySpan<Vector3> positions, ReadOnlySpan<Vector2> uvs, ReadOnlySpan<Color32> colors, int i) => new()
-    {
-        position = positions[i],
-        texCoord = uvs.IsEmpty ? Vector2.Zero : uvs[i],
-        color = colors.IsEmpty ? new Color32(255, 255, 255, 255) : colors[i],
-    };
 
     private GpuMesh.Chunk Create(GpuVertex[] source, int vertexCount, int indexCount, int vertexRoom, int indexRoom, bool dynamic)
     {
@@ -345,10 +343,5 @@ internal sealed unsafe class MeshCache : IDisposable
         entry.opaqueChunks = null;
         entry.untexturedChunks = null;
         entry.version = -1;
-    }
-
-    private static void Reserve<T>(ref T[] buffer, int needed)
-    {
-        if (buffer.Length < needed) buffer = new T[Math.Max(needed, buffer.Length * 2)];
     }
 }

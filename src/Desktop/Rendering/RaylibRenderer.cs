@@ -2,6 +2,7 @@ using Lumberkip.Platform;
 using Raylib_cs;
 using Color = Lumberkip.Platform.Color;
 using Image = Raylib_cs.Image;
+using Mesh = Lumberkip.Platform.Mesh;
 
 namespace Lumberkip.Desktop;
 
@@ -21,7 +22,10 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     private readonly SceneDrawer scene;
     private readonly OverlayDrawer overlays;
     private readonly List<Camera> cameras = new(4);
+    private readonly DrawList drawables = new();
+    private readonly HashSet<Mesh> usedMeshes = new(ReferenceEqualityComparer.Instance);
     private Engine? attached;
+    private int preparedLoad = -1;
 
     /// <summary>Builds the drawing resources; the window must exist.</summary>
     public RaylibRenderer()
@@ -29,21 +33,20 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         fonts = new RaylibFonts();
         textures = new TextureCache();
         meshes = new MeshCache();
-        texts = new TextDrawer(fonts);
+        texts = new TextDrawer(fonts, meshes);
         scene = new SceneDrawer(meshes, textures, texts);
         overlays = new OverlayDrawer(fonts, textures);
-        string driver = GlDriver.renderer;
-        softwareRendering = GlDriver.IsSoftware(driver);
-        if (softwareRendering)
-        {
-            // On the processor every extra sample is paid for in full; the picture is worth more frames than smoother edges.
-            GlDriver.DisableMultisampling();
-            Log.Info($"Drawing in software ({driver}): multisampling is off.");
-        }
+        softwareRendering = GlDriver.IsSoftware(GlDriver.renderer);
     }
 
     /// <summary>Whether the graphics driver rasterises on the processor, so the renderer keeps the fill cost down.</summary>
     public bool softwareRendering { get; }
+
+    /// <summary>Samples per pixel of the window's framebuffer: 1 unless it was made multisampled; 0 when the driver cannot be asked.</summary>
+    public static int samplesPerPixel => GlDriver.samplesPerPixel;
+
+    /// <summary>The graphics driver's name for itself.</summary>
+    public static string driverName => GlDriver.renderer;
 
     /// <summary>Measures text as this renderer draws it, for the engine's layouts.</summary>
     public ITextMeasurer textMeasurer => fonts;
@@ -60,8 +63,43 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
     /// <summary>Triangles the 3D scene sent to the GPU in the last frame, all cameras together, those hidden inside opaque meshes left out.</summary>
     public int sceneTriangles { get; private set; }
 
+    /// <summary>Meshes with a GPU copy.</summary>
+    public int meshCount => meshes.count;
+
+    /// <summary>Uploads of static meshes so far: each mesh once, when its scene is readied or it is first drawn.</summary>
+    public int staticMeshUploads => meshes.staticUploads;
+
+    /// <summary>Searches of meshes for their hidden triangles so far: each static mesh drawn opaque once per look.</summary>
+    public int hiddenFaceSearches => meshes.hiddenSearches;
+
     /// <summary>Gives the renderer the engine whose scene and overlays it draws.</summary>
     public void Attach(Engine running) => attached = running;
+
+    /// <summary>Presents a frame of one colour: what the window shows while the first scene is being made ready.</summary>
+    public static void PresentCover(Color cover)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(RaylibConvert.ToRaylib(cover));
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>
+    /// Readies the attached engine's scene for drawing: uploads every mesh and texture it and its templates could draw
+    /// and compiles every program they use, and lets go of the meshes of the scenes before. Done by itself in the first
+    /// frame after each load; a host calls it right after loading, while the picture is still covered.
+    /// </summary>
+    public void Prepare()
+    {
+        if (attached is not { } engine) return;
+        preparedLoad = engine.scenes.loadCount;
+        RenderWorld.For(engine).CollectSceneDrawables(drawables);
+        usedMeshes.Clear();
+        scene.Prepare(drawables, usedMeshes);
+        drawables.Clear();
+        texts.ReleaseDestroyed(usedMeshes);
+        meshes.ReleaseAllBut(usedMeshes);
+        usedMeshes.Clear();
+    }
 
     /// <inheritdoc/>
     public void CaptureScreenshot(string path) => capturePath = path;
@@ -79,6 +117,7 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         sceneDrawCalls = 0;
         sceneTriangles = 0;
         if (attached is not { } engine) return;
+        if (engine.scenes.loadCount != preparedLoad) Prepare();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         RenderWorld.For(engine).CamerasInDrawOrder(cameras);
         foreach (Camera camera in cameras)
@@ -109,7 +148,6 @@ public sealed class RaylibRenderer : IRenderer, IScreenCapture, IDisposable
         }
 
         Raylib.EndDrawing();
-        meshes.EndFrame();
         texts.EndFrame();
     }
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Runtime.InteropServices;
 using Lumberkip.Platform;
 using Raylib_cs;
+using BlendMode = Raylib_cs.BlendMode;
 using Color = Lumberkip.Platform.Color;
 using Material = Lumberkip.Platform.Material;
+using Mesh = Lumberkip.Platform.Mesh;
 
 namespace Lumberkip.Desktop;
 
@@ -13,7 +15,8 @@ namespace Lumberkip.Desktop;
 /// hundreds of objects made from a few dozen templates costs a few dozen draw calls. Each item carries the mesh of its
 /// renderer's level of detail for this camera, so far objects batch with their coarse meshes. Opaque surfaces are
 /// drawn first with their back faces culled, and without the triangles buried inside their own closed parts; blended
-/// ones after, far to near, two-sided and without writing depth.
+/// ones after, far to near, two-sided and without writing depth, the farthest left out once they would cover more
+/// than a few views' worth of pixels.
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
@@ -21,6 +24,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private const int CullFront = 0;
     private const int CullBack = 1;
     private const int MatrixBytes = 64;
+
+    // Blended surfaces of one camera may cover this many views' worth of pixels; past it the farthest are left out.
+    // Each blended pixel is paid for (all of them on the processor under a software rasteriser), and a pile of smoke
+    // or glows close to the camera would otherwise cost many full screens in one frame.
+    private const float MaxBlendedScreens = 4f;
 
     // Depth of the sky, in the 2D pass's units: as good as the far end of the depth range, yet surely in front of it
     // after rounding, so it passes the test wherever nothing was drawn.
@@ -30,6 +38,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly TextureCache textures;
     private readonly TextDrawer texts;
     private readonly DrawList list = new();
+    private readonly List<(Mesh mesh, bool opaque, bool textured)> uses = new();
     private readonly SceneProgram?[] programs = new SceneProgram?[SceneShader.VariantCount];
     private readonly uint defaultTexture;
     private Matrix4x4[] instances = new Matrix4x4[512];
@@ -93,12 +102,21 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // Front faces run clockwise on screen, which OpenGL calls back faces: cull its front ones instead.
         Rlgl.SetCullFace(CullFront);
         bool blending = false, adding = false;
+        int opaqueCount = list.opaqueCount;
+        int firstBlendedShown = FirstWithinFill(items, opaqueCount, camera.worldToCameraMatrix * camera.ProjectionFor(ratio));
         int start = 0;
         while (start < items.Length)
         {
-            ref readonly DrawItem first = ref items[start];
             int end = start + 1;
-            while (end < items.Length && ReferenceEquals(items[end].mesh, first.mesh) && ReferenceEquals(items[end].material, first.material)) end++;
+            while (end < items.Length && ReferenceEquals(items[end].mesh, items[start].mesh) && ReferenceEquals(items[end].material, items[start].material)) end++;
+            if (start >= opaqueCount) start = Math.Max(start, firstBlendedShown);
+            if (start >= end)
+            {
+                start = end;
+                continue;
+            }
+
+            ref readonly DrawItem first = ref items[start];
             Material material = first.material;
             uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : defaultTexture;
             SurfaceState surface = SurfaceState.Of(material, texture);
@@ -126,6 +144,73 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
 
         Restore();
+    }
+
+    /// <summary>
+    /// Readies everything a scene could draw before its first frame: uploads each mesh and texture, works out the
+    /// hidden triangles of those drawn opaque, and compiles each program its surfaces and its texts use under the
+    /// scene's fog, so that no frame of play stalls on a first use. Adds each mesh to <paramref name="used"/>.
+    /// </summary>
+    public void Prepare(DrawList drawables, HashSet<Mesh> used)
+    {
+        FogMode? fog = RenderSettings.fog ? RenderSettings.fogMode : null;
+        uses.Clear();
+        foreach (ref readonly DrawItem item in drawables.span)
+        {
+            Material material = item.material;
+            uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : defaultTexture;
+            SurfaceState surface = SurfaceState.Of(material, texture);
+            bool textured = texture != defaultTexture;
+            ProgramFor(SceneShader.VariantOf(surface.lit, textured, surface.blended && surface.additive, fog));
+            uses.Add((item.mesh, !surface.blended, textured));
+            used.Add(item.mesh);
+        }
+
+        meshes.Prepare(uses);
+        uses.Clear();
+
+        // Texts are drawn unlit and blended over their font's atlas.
+        ProgramFor(SceneShader.VariantOf(lit: false, textured: true, additive: false, fog));
+    }
+
+    /// <summary>
+    /// The first blended item to draw: counting back from the nearest, blended items are kept while the views' worth
+    /// of pixels their bounds cover stays within <see cref="MaxBlendedScreens"/>; the farther ones are left out.
+    /// </summary>
+    private static int FirstWithinFill(ReadOnlySpan<DrawItem> items, int opaqueCount, in Matrix4x4 worldToClip)
+    {
+        float covered = 0f;
+        for (int i = items.Length - 1; i >= opaqueCount; i--)
+        {
+            covered += ScreenShare(items[i], worldToClip);
+            if (covered > MaxBlendedScreens) return i + 1;
+        }
+
+        return opaqueCount;
+    }
+
+    /// <summary>The share of the view an item's bounds cover on screen, 1 when they reach behind the eye.</summary>
+    private static float ScreenShare(in DrawItem item, in Matrix4x4 worldToClip)
+    {
+        Bounds bounds = item.mesh.bounds;
+        Vector3 low = bounds.min, high = bounds.max;
+        Matrix4x4 toClip = item.localToWorld * worldToClip;
+        float left = 1f, bottom = 1f, right = -1f, top = -1f;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var point = new Vector3((corner & 1) != 0 ? high.X : low.X, (corner & 2) != 0 ? high.Y : low.Y, (corner & 4) != 0 ? high.Z : low.Z);
+            Vector4 clip = Vector4.Transform(new Vector4(point, 1f), toClip);
+            if (clip.W <= 1e-4f) return 1f;
+            float x = clip.X / clip.W, y = clip.Y / clip.W;
+            left = MathF.Min(left, x);
+            right = MathF.Max(right, x);
+            bottom = MathF.Min(bottom, y);
+            top = MathF.Max(top, y);
+        }
+
+        float width = Math.Clamp(right, -1f, 1f) - Math.Clamp(left, -1f, 1f);
+        float height = Math.Clamp(top, -1f, 1f) - Math.Clamp(bottom, -1f, 1f);
+        return MathF.Max(0f, width) * MathF.Max(0f, height) * 0.25f;
     }
 
     /// <inheritdoc/>

@@ -18,6 +18,6 @@ internal readonly record struct SurfaceState(Color color, uint textureId, Vector
             material.curveAmount,
             shader == Shaders.Lit,
             material.isTransparent,
-            shader == Shaders.Additive);
+            material.blendMode == BlendMode.Additive);
     }
 }

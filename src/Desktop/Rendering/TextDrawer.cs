@@ -8,11 +8,12 @@ namespace Lumberkip.Desktop;
 
 /// <summary>
 /// Turns each live <see cref="TextMesh"/> into a mesh of glyph quads over the font's atlas, rebuilt only when its
-/// text, font, size, spacing or anchor change, for the scene drawer to draw with the scene shader.
+/// text, font, size, spacing or anchor change, for the scene drawer to draw with the scene shader. A text's mesh is
+/// kept while the text exists, shown or not, and let go with it.
 /// </summary>
-internal sealed unsafe class TextDrawer(RaylibFonts fonts)
+internal sealed unsafe class TextDrawer(RaylibFonts fonts, MeshCache meshes)
 {
-    private const int UnusedFramesBeforeRelease = 600;
+    private const int FramesBetweenSweeps = 120;
 
     private readonly Dictionary<TextMesh, Entry> entries = new(ReferenceEqualityComparer.Instance);
     private readonly List<TextMesh> released = new(8);
@@ -39,7 +40,6 @@ internal sealed unsafe class TextDrawer(RaylibFonts fonts)
                 entries[text] = entry;
             }
 
-            entry.lastUsedFrame = frame;
             if (!entry.Matches(text)) Build(text, entry);
             if (!entry.mesh.isDrawable) continue;
             float scale = text.characterSize / Math.Max(1, entry.lineHeight);
@@ -57,17 +57,27 @@ internal sealed unsafe class TextDrawer(RaylibFonts fonts)
     /// <summary>How a prepared text is shaded.</summary>
     public SurfaceState SurfaceOf(int index) => prepared[index].surface;
 
-    /// <summary>Ends a frame; now and then lets go of texts not drawn for a long time.</summary>
+    /// <summary>Ends a frame; now and then lets go of the meshes of texts that were destroyed.</summary>
     public void EndFrame()
     {
         frame++;
-        if (frame % 120 != 0) return;
+        if (frame % FramesBetweenSweeps == 0) ReleaseDestroyed();
+    }
+
+    /// <summary>Lets go at once of the meshes of texts that were destroyed, and adds the meshes of the others to a set.</summary>
+    public void ReleaseDestroyed(HashSet<Mesh>? live = null)
+    {
         foreach (KeyValuePair<TextMesh, Entry> pair in entries)
         {
-            if (frame - pair.Value.lastUsedFrame > UnusedFramesBeforeRelease) released.Add(pair.Key);
+            if (!pair.Key) released.Add(pair.Key);
+            else live?.Add(pair.Value.mesh);
         }
 
-        foreach (TextMesh text in released) entries.Remove(text);
+        foreach (TextMesh text in released)
+        {
+            if (entries.Remove(text, out Entry? entry)) meshes.Release(entry.mesh);
+        }
+
         released.Clear();
     }
 
@@ -194,7 +204,6 @@ internal sealed unsafe class TextDrawer(RaylibFonts fonts)
         public TextAnchor anchor;
         public uint textureId;
         public int lineHeight;
-        public int lastUsedFrame;
         public SurfaceState surface;
 
         // Texts such as scores change often; a dynamic mesh is rewritten in place rather than re-created.

@@ -1,28 +1,19 @@
 namespace Lumberkip.Game;
 
 /// <summary>
-/// The game's sound switch: the stored sound volume, 1 when on and 0 when off, applied as the master volume of all
-/// audio. It lasts across runs and launches.
+/// The pause menu's sound switch: the global pause of all audio, flipped and stored nowhere, so it lasts until it is
+/// switched back or a run opens afresh (a run unpauses the audio as it starts). Without a sound output there is no
+/// sound to have, and the switch says so.
 /// </summary>
 public static class SoundSwitch
 {
-    /// <summary>Whether sound is on.</summary>
-    public static bool isOn => storedVolume() > 0f;
+    /// <summary>Whether sound is heard: an output is open and the audio is not paused.</summary>
+    public static bool isOn => AudioListener.outputOpen && !AudioListener.pause;
 
-    /// <summary>Sets the master volume from the stored setting.</summary>
-    public static void apply() => AudioListener.volume = storedVolume();
-
-    /// <summary>Turns sound off when it is on and on when it is off, stores it and applies it; returns whether it is now on.</summary>
+    /// <summary>Flips the global pause of all audio; returns whether sound is now on.</summary>
     public static bool toggle()
     {
-        Settings.SetFloat(StoredKeys.Sound, isOn ? 0f : 1f);
-        apply();
+        AudioListener.pause = !AudioListener.pause;
         return isOn;
-    }
-
-    private static float storedVolume()
-    {
-        float volume = Settings.GetFloat(StoredKeys.Sound, StoredKeys.SoundDefault);
-        return float.IsFinite(volume) ? Math.Clamp(volume, 0f, 1f) : StoredKeys.SoundDefault;
     }
 }

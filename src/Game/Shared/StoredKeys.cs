@@ -115,9 +115,9 @@ public static class StoredKeys
     public const string ScreenShot = "ScreenShot";
     public const int ScreenShotDefault = 1;
 
-    /// <summary>float: the game's master volume, 1 with sound and 0 without; written by the pause menu's sound switch.</summary>
-    public const string Sound = "Sound";
-    public const float SoundDefault = 1f;
+    /// <summary>int: the moves of the 3D run the player has made at least once, as <see cref="RunHints"/> bits; no more hint for those.</summary>
+    public const string RunHintsLearned = "kipRunHintsLearned";
+    public const int RunHintsLearnedDefault = 0;
 
     private static string numbered(string prefix, int number) => prefix + number.ToString(CultureInfo.InvariantCulture);
 }

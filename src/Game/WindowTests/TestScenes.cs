@@ -33,6 +33,9 @@ public static class TestScenes
     /// <summary>The piloted run with the coin magnet switched on a second into the run, for pictures of a power-up at work.</summary>
     public const string MagnetRun = "Test/MagnetRun";
 
+    /// <summary>The 3D run in which the hero, left alone, runs into a boulder put in his lane 11 s in: its end.</summary>
+    public const string BoulderRun = "Test/BoulderRun";
+
     /// <summary>The colour of the head-on box.</summary>
     public static readonly Color CubeColor = new(0.2f, 0.6f, 0.9f);
 
@@ -68,7 +71,51 @@ public static class TestScenes
         (Effects, BuildEffects),
         (PilotedRun, BuildPilotedRun),
         (MagnetRun, BuildMagnetRun),
+        (BoulderRun, BuildBoulderRun),
     ];
+
+    private static void BuildBoulderRun()
+    {
+        Lumberkip.Game.Run3DScene.build();
+        new GameObject("Boulder drop").AddComponent<BoulderDrop>();
+    }
+
+    // Some seconds into the run, a boulder on the trail a few strides ahead of the hero, in his lane; one hit ends the
+    // run. A moment after the end the picture stands still, so that a screenshot taken late shows the hero's fall.
+    private sealed class BoulderDrop : Behaviour
+    {
+        // After the mission banner has gone, so that nothing covers the fall.
+        private const float AfterSeconds = 11f;
+        private const float Ahead = 14f;
+        private const float FreezeAfterEnd = 1.2f;
+        private float runTime;
+        private float endTime;
+        private bool dropped;
+
+        protected override void Update()
+        {
+            if (Lumberkip.Game.GameManager.instance is not { } manager) return;
+            if (dropped && !manager.gameActive)
+            {
+                endTime += Time.deltaTime;
+                if (endTime >= FreezeAfterEnd) Time.timeScale = 0f;
+                return;
+            }
+
+            if (dropped || !manager.gameActive) return;
+            if (Lumberkip.Game.PlayerController.instance is not { platformObject: { } platform } hero) return;
+            runTime += Time.deltaTime;
+            if (runTime < AfterSeconds) return;
+            Lumberkip.Game.InfiniteObject boulder = System.Linq.Enumerable.First(Lumberkip.Game.InfiniteObjectManager.instance!.obstacles, o => o.name == "Boulder");
+            GameObject clone = Instantiate(boulder.gameObject);
+            clone.SetActive(true);
+            Vector3 at = hero.trackLineOffset + hero.runDirection * Ahead;
+            clone.transform.position = new Vector3(at.X, 0f, at.Z) + boulder.transform.position with { X = 0f, Z = 0f };
+            clone.transform.SetParent(platform.transform, true);
+            hero.maxCollisions = 1;
+            dropped = true;
+        }
+    }
 
     private static void BuildPilotedRun()
     {

@@ -16,6 +16,9 @@ public sealed class AudioListener : Behaviour
         set => AudioMixer.For(Engine.Current).listenerPaused = value;
     }
 
+    /// <summary>Whether a sound output is open, so that what plays is heard; false on a machine without sound.</summary>
+    public static bool outputOpen => AudioMixer.For(Engine.Current).outputOpen;
+
     /// <summary>Master volume of everything, 0 to 1.</summary>
     public static float volume
     {

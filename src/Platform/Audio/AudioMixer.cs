@@ -37,6 +37,9 @@ internal sealed class AudioMixer : IEngineSystem, IAudioMixer
     /// <summary>Whether every source pauses, except those that ignore the listener's pause.</summary>
     internal bool listenerPaused { get; set; }
 
+    /// <summary>Whether the device reaches a sound output.</summary>
+    internal bool outputOpen => device.isReady;
+
     /// <summary>Loudness of everything, 0 to 1.</summary>
     internal float listenerVolume { get; set; } = 1f;
 

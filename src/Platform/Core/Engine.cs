@@ -13,6 +13,9 @@ public sealed class Engine
     private static Engine? active;
 
     private readonly List<GameObject?> objects = new(256);
+
+    // Templates live outside the scene and survive its loads; weakly held, so that dropping one still frees it.
+    private readonly List<WeakReference<GameObject>> templateRoots = new(64);
     private readonly List<Behaviour> pendingStart = new(64);
     private readonly List<EngineObject> pendingDestroy = new(32);
     private readonly List<(EngineObject target, double dueTime)> delayedDestroy = new();
@@ -520,6 +523,27 @@ public sealed class Engine
         }
 
         return [.. found];
+    }
+
+    /// <summary>Notes a new template, so that backends can prepare what it may draw before its clones appear.</summary>
+    internal void NoteTemplate(GameObject root)
+    {
+        if (templateRoots.Count == templateRoots.Capacity) templateRoots.RemoveAll(static t => !t.TryGetTarget(out _));
+        templateRoots.Add(new WeakReference<GameObject>(root));
+    }
+
+    /// <summary>Adds every object of the scene, inactive and persistent ones included, then the roots of the live templates.</summary>
+    internal void CollectObjectsAndTemplates(List<GameObject> sceneObjects, List<GameObject> templates)
+    {
+        foreach (GameObject? go in objects)
+        {
+            if (go is not null && !go.isDestroyed) sceneObjects.Add(go);
+        }
+
+        foreach (WeakReference<GameObject> reference in templateRoots)
+        {
+            if (reference.TryGetTarget(out GameObject? root) && !root.isDestroyed) templates.Add(root);
+        }
     }
 
     /// <summary>The root objects of the scene in creation order; persistent ones too when asked.</summary>

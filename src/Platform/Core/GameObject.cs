@@ -50,6 +50,8 @@ public sealed class GameObject : EngineObject
 
         if (!inTemplate)
             engine.Register(this);
+        else if (templateRoot)
+            engine.NoteTemplate(this);
         activeInHierarchy = activeSelf && !inTemplate && (parent is null || parent.gameObject.activeInHierarchy);
     }
 

@@ -7,7 +7,8 @@ namespace Lumberkip.Platform;
 public sealed class HeadlessHost : IDisposable
 {
     /// <summary>Creates the host and its engine, which becomes current.</summary>
-    public HeadlessHost(int seed = 0, float frameTime = 1f / 60f, SettingsStore? settings = null, bool throwOnError = true)
+    /// <param name="audio">A sound device to use instead of the silent one (a test of what the game does with sound).</param>
+    public HeadlessHost(int seed = 0, float frameTime = 1f / 60f, SettingsStore? settings = null, bool throwOnError = true, IAudioDevice? audio = null)
     {
         if (!(frameTime > 0f) || !float.IsFinite(frameTime))
             throw new ArgumentOutOfRangeException(nameof(frameTime), frameTime, "A frame must last a positive time.");
@@ -15,7 +16,8 @@ public sealed class HeadlessHost : IDisposable
         input = new HeadlessInput();
         renderer = new NullRenderer();
         window = new NullWindow();
-        engine = new Engine(new EngineBackends { renderer = renderer, input = input, window = window, throwOnError = throwOnError }, seed, settings);
+        var backends = new EngineBackends { renderer = renderer, input = input, window = window, throwOnError = throwOnError, audio = audio ?? new NullAudioDevice() };
+        engine = new Engine(backends, seed, settings);
     }
 
     /// <summary>The engine this host runs.</summary>

@@ -11,6 +11,7 @@ public sealed class HeadlessInput : IInputSource
     private readonly HashSet<KeyCode> tapped = new();
     private readonly HashSet<KeyCode> releaseNext = new();
     private readonly bool[] buttons = new bool[3];
+    private readonly bool[] clicks = new bool[3];
     private readonly List<Touch> touches = new();
     private Vector2 mouse;
     private float scroll;
@@ -31,6 +32,12 @@ public sealed class HeadlessInput : IInputSource
     public void SetMouseButton(int button, bool down)
     {
         if ((uint)button < buttons.Length) buttons[button] = down;
+    }
+
+    /// <summary>Presses and releases a mouse button before the next frame reads it, as a quick tap does.</summary>
+    public void ClickMouseButton(int button)
+    {
+        if ((uint)button < clicks.Length) clicks[button] = true;
     }
 
     /// <summary>Scrolls the wheel in the next frame.</summary>
@@ -59,7 +66,14 @@ public sealed class HeadlessInput : IInputSource
         }
 
         state.SetMousePosition(mouse);
-        for (int i = 0; i < buttons.Length; i++) state.SetMouseButton(i, buttons[i]);
+        for (int i = 0; i < buttons.Length; i++)
+        {
+            // A device reports the button up again by the time the frame reads it; the state keeps the press.
+            state.SetMouseButton(i, buttons[i]);
+            if (!clicks[i]) continue;
+            clicks[i] = false;
+            state.AddMouseClick(i);
+        }
         state.SetMouseScroll(scroll);
         scroll = 0f;
         foreach (Touch touch in touches) state.AddTouch(touch);

@@ -17,6 +17,7 @@ public sealed class InputState
     private readonly bool[] previousKeys = new bool[(int)KeyCode.Count];
     private readonly bool[] mouse = new bool[MouseButtons];
     private readonly bool[] previousMouse = new bool[MouseButtons];
+    private readonly bool[] clickReleased = new bool[MouseButtons];
     private readonly Touch[] touches = new Touch[MaxTouches];
 
     /// <summary>Mouse position in pixels, origin bottom-left.</summary>
@@ -60,6 +61,18 @@ public sealed class InputState
     {
         if ((uint)button < MouseButtons)
             mouse[button] = held;
+    }
+
+    /// <summary>
+    /// Reports a press of a mouse button (0 left, 1 right, 2 middle) that was released again before this poll (a
+    /// touchpad tap between two frames). The button reads held for this frame, so its press is seen, and released from
+    /// the next, whatever the device says then.
+    /// </summary>
+    public void AddMouseClick(int button)
+    {
+        if ((uint)button >= MouseButtons) return;
+        mouse[button] = true;
+        clickReleased[button] = true;
     }
 
     /// <summary>Sets the scroll wheel movement of this frame.</summary>
@@ -140,6 +153,13 @@ public sealed class InputState
     {
         Array.Copy(keys, previousKeys, keys.Length);
         Array.Copy(mouse, previousMouse, mouse.Length);
+        for (int i = 0; i < MouseButtons; i++)
+        {
+            if (!clickReleased[i]) continue;
+            clickReleased[i] = false;
+            mouse[i] = false;
+        }
+
         count = 0;
         emulatedTouchCount = 0;
         mouseScroll = 0f;
@@ -150,6 +170,7 @@ public sealed class InputState
     {
         Array.Clear(keys);
         Array.Clear(mouse);
+        Array.Clear(clickReleased);
         count = 0;
         emulatedTouchCount = 0;
     }

@@ -24,6 +24,7 @@ public sealed class Material : IAsset
     private readonly Dictionary<string, Color> colours = new(StringComparer.Ordinal);
     private string shaderName = Shaders.Lit;
     private int queue = -1;
+    private BlendMode? blend;
 
     /// <summary>A white material with a shader (the lit one by default).</summary>
     public Material(string shader = Shaders.Lit, string name = "")
@@ -41,6 +42,7 @@ public sealed class Material : IAsset
         name = source.name;
         shaderName = source.shaderName;
         queue = source.queue;
+        blend = source.blend;
         color = source.color;
         mainTexture = source.mainTexture;
         mainTextureOffset = source.mainTextureOffset;
@@ -82,18 +84,41 @@ public sealed class Material : IAsset
     /// <summary>How many times the texture repeats across the texture coordinates.</summary>
     public Vector2 mainTextureScale { get; set; } = Vector2.One;
 
-    /// <summary>The order in which materials are drawn: from <see cref="Shaders.TransparentQueue"/> up they blend, far to near. Set -1 for the shader's own.</summary>
+    /// <summary>The order in which materials are drawn: from <see cref="Shaders.TransparentQueue"/> up they blend, far to near. Set -1 for the shader's own (or the blend mode's, once one is set).</summary>
     public int renderQueue
     {
-        get => queue >= 0 ? queue : Shaders.DefaultQueue(shaderName);
+        get
+        {
+            if (queue >= 0) return queue;
+            if (blend is { } mode) return mode == BlendMode.Opaque ? Shaders.GeometryQueue : Shaders.TransparentQueue;
+            return Shaders.DefaultQueue(shaderName);
+        }
+
         set => queue = value < 0 ? -1 : value;
+    }
+
+    /// <summary>
+    /// How the surface mixes with what is behind it. Until it is set it follows the shader (<see cref="Shaders.Additive"/>
+    /// adds, <see cref="Shaders.Transparent"/> blends by alpha) and a transparent render queue (blends by alpha); once set
+    /// it wins over both, so a lit or textured surface can be added onto the scene as well.
+    /// </summary>
+    public BlendMode blendMode
+    {
+        get
+        {
+            if (blend is { } mode) return mode;
+            if (shaderName == Shaders.Additive) return BlendMode.Additive;
+            return shaderName == Shaders.Transparent || renderQueue >= Shaders.TransparentQueue ? BlendMode.Alpha : BlendMode.Opaque;
+        }
+
+        set => blend = value;
     }
 
     /// <summary>The world-curvature amount, kept apart from the other floats because the backend reads it every draw.</summary>
     public float curveAmount { get; private set; }
 
     /// <summary>Whether this material blends with what is behind it.</summary>
-    public bool isTransparent => renderQueue >= Shaders.TransparentQueue || shaderName is Shaders.Transparent or Shaders.Additive;
+    public bool isTransparent => blendMode != BlendMode.Opaque;
 
     internal int id { get; }
 

@@ -21,6 +21,13 @@ public sealed class ParticleSystemRenderer : Renderer
         mainTexture = TextureFactory.SoftCircle(64),
     };
 
+    /// <summary>
+    /// The largest a particle may show, as a share of the height of the view at its depth: one flying close past the
+    /// camera would otherwise cover the screen, and each of its blended pixels is paid for (a software rasteriser
+    /// pays for them all on the processor). 0.5 lets a particle fill half the view's height at most.
+    /// </summary>
+    public float maxParticleSize { get; set; } = 0.5f;
+
     /// <summary>The box around the live particles in the world; a point at the object without any.</summary>
     public override Bounds bounds => particleMesh.vertexCount > 0 ? particleMesh.bounds : new Bounds(transform.position, default);
 

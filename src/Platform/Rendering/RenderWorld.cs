@@ -12,6 +12,9 @@ public sealed class RenderWorld : IEngineSystem
 {
     private static readonly Material FallbackMaterial = new(Shaders.Lit, "Default");
 
+    // Stands for the mesh of a renderer that has none yet, in the list of what a scene could draw.
+    private static readonly Mesh EmptyMesh = new("Empty");
+
     // A cached delegate: sorting with a comparer object would make a new delegate on every sort.
     private static readonly Comparison<DrawItem> DrawOrder = CompareDrawOrder;
 
@@ -180,6 +183,47 @@ public sealed class RenderWorld : IEngineSystem
         int opaque = 0;
         while (opaque < items.Length && !items[opaque].isTransparent) opaque++;
         list.opaqueCount = opaque;
+    }
+
+    /// <summary>
+    /// Fills a draw list with one item for every mesh and material the scene could draw: every renderer of the scene,
+    /// enabled or not, and of every live template, with each of its levels of detail, at the origin. Made when a
+    /// scene has loaded, so a backend can upload and compile all it needs before the first frame of play rather than
+    /// in the frame a pooled piece first comes into view. Allocates.
+    /// </summary>
+    public void CollectSceneDrawables(DrawList list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        list.Clear();
+        var sceneObjects = new List<GameObject>(256);
+        var templates = new List<GameObject>(64);
+        engine.CollectObjectsAndTemplates(sceneObjects, templates);
+        var found = new List<Renderer>(256);
+        foreach (GameObject go in sceneObjects) go.GetComponents(found);
+        foreach (GameObject root in templates) root.GetComponentsInChildren(true, found);
+        var seen = new HashSet<(Mesh, Material)>();
+        foreach (Renderer renderer in found)
+        {
+            if (renderer.isDestroyed) continue;
+            AddDrawable(list, seen, renderer, renderer.drawMesh);
+            if (renderer is not MeshRenderer meshRenderer) continue;
+            foreach (LodLevel level in meshRenderer.lodLevels) AddDrawable(list, seen, renderer, level.mesh);
+        }
+    }
+
+    private static void AddDrawable(DrawList list, HashSet<(Mesh, Material)> seen, Renderer renderer, Mesh? mesh)
+    {
+        // A particle system's or trail's mesh is empty until it has something to show; its material still counts.
+        mesh ??= EmptyMesh;
+        bool any = false;
+        foreach (Material? material in renderer.materialSlots)
+        {
+            if (material is null) continue;
+            any = true;
+            if (seen.Add((mesh, material))) list.Add(new DrawItem(renderer, mesh, material, Matrix4x4.Identity, 0f));
+        }
+
+        if (!any && seen.Add((mesh, FallbackMaterial))) list.Add(new DrawItem(renderer, mesh, FallbackMaterial, Matrix4x4.Identity, 0f));
     }
 
     /// <summary>Whether any live camera's view may hold some of a renderer's bounds.</summary>

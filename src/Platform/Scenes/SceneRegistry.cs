@@ -77,7 +77,14 @@ public sealed class SceneRegistry
         return entry;
     }
 
-    internal void SetActive(Entry entry) => activeScene = new Scene(entry.name, entry.index);
+    /// <summary>How many scenes have been loaded so far: it changes with every load, a reload of the same scene too.</summary>
+    public int loadCount { get; private set; }
+
+    internal void SetActive(Entry entry)
+    {
+        activeScene = new Scene(entry.name, entry.index);
+        loadCount++;
+    }
 
     private Entry? Find(string name) => entries.Find(e => e.name == name);
 

@@ -1,5 +1,4 @@
 using Lumberkip.Platform;
-using Raylib_cs;
 
 namespace Lumberkip.Desktop.Tests.Rendering;
 
@@ -8,41 +7,38 @@ public class SceneProgramTests
     [SkippableFact]
     public void Every_surface_kind_compiles_under_every_fog_mode_with_the_inputs_it_reads()
     {
-        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
-        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.HiddenWindow);
-        Raylib.InitWindow(64, 64, "Scene programs");
-        try
+        WindowScene.RunCheck(ProgramsCheck);
+    }
+
+    /// <summary>The name of <see cref="CheckEveryProgram"/> in <see cref="WindowScenes"/>.</summary>
+    public const string ProgramsCheck = "ScenePrograms";
+
+    // Run in a window of its own process (see WindowScenes).
+    internal static void CheckEveryProgram()
+    {
+        FogMode?[] fogs = [null, FogMode.Linear, FogMode.Exponential, FogMode.ExponentialSquared];
+        var variants = new HashSet<int>();
+        foreach (FogMode? fog in fogs)
         {
-            FogMode?[] fogs = [null, FogMode.Linear, FogMode.Exponential, FogMode.ExponentialSquared];
-            var variants = new HashSet<int>();
-            foreach (FogMode? fog in fogs)
+            foreach (bool lit in new[] { false, true })
             {
-                foreach (bool lit in new[] { false, true })
+                foreach (bool textured in new[] { false, true })
                 {
-                    foreach (bool textured in new[] { false, true })
+                    foreach (bool additive in new[] { false, true })
                     {
-                        foreach (bool additive in new[] { false, true })
-                        {
-                            int variant = SceneShader.VariantOf(lit, textured, additive, fog);
-                            Assert.True(variants.Add(variant), $"Two surface kinds share program {variant}.");
-                            using var program = new SceneProgram(variant);
-                            Assert.True(program.instance >= 0 && program.viewProjection >= 0 && program.materialColor >= 0, $"Program {variant} lost an input it draws with.");
-                            Assert.Equal(textured, program.sampler >= 0);
-                            Assert.Equal(fog is not null, program.fogParameters >= 0);
-                        }
+                        int variant = SceneShader.VariantOf(lit, textured, additive, fog);
+                        Assert.True(variants.Add(variant), $"Two surface kinds share program {variant}.");
+                        using var program = new SceneProgram(variant);
+                        Assert.True(program.instance >= 0 && program.viewProjection >= 0 && program.materialColor >= 0, $"Program {variant} lost an input it draws with.");
+                        Assert.Equal(textured, program.sampler >= 0);
+                        Assert.Equal(fog is not null, program.fogParameters >= 0);
                     }
                 }
             }
+        }
 
-            Assert.Equal(SceneShader.VariantCount, variants.Count);
-            Assert.NotEqual("", GlDriver.renderer);
-        }
-        finally
-        {
-            Raylib.CloseWindow();
-        }
+        Assert.Equal(SceneShader.VariantCount, variants.Count);
+        Assert.NotEqual("", GlDriver.renderer);
     }
 
     [Theory]

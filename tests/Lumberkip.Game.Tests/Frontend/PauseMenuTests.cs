@@ -20,10 +20,14 @@ public sealed class PauseMenuTests
 
     private static RunHud hud() => EngineObject.FindObjectOfType<RunHud>()!;
 
+    private static AudioSource music() => AudioManager.instance!.backgroundAudio!;
+
     private static void assertPaused(RunHud screen)
     {
         Assert.Equal(0f, Time.timeScale);
-        Assert.True(AudioListener.pause);
+        // The menu holds the run's music; the global pause of all audio is the sound switch's alone.
+        Assert.False(music().isPlaying);
+        Assert.False(AudioListener.pause);
         Assert.True(screen.pausedNote!.activeSelf);
         Assert.False(screen.pauseButton!.gameObject.activeSelf);
     }
@@ -31,6 +35,7 @@ public sealed class PauseMenuTests
     private static void assertRunning(RunHud screen)
     {
         Assert.Equal(RunTimeScale, Time.timeScale);
+        Assert.True(music().isPlaying);
         Assert.False(AudioListener.pause);
         Assert.False(screen.pausedNote!.activeSelf);
         Assert.True(screen.pauseButton!.gameObject.activeInHierarchy);
@@ -68,65 +73,131 @@ public sealed class PauseMenuTests
         Assert.True(hero.totalMoveDistance > distance);
     }
 
-    [Fact]
-    public void Restart_from_the_menu_starts_a_new_run_in_the_same_scene_and_unpauses()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Restart_from_the_menu_loads_the_run_scene_afresh_and_unpauses(bool withKeyboard)
     {
         using HeadlessHost host = openRun();
         RunHud screen = hud();
         GameManager manager = GameManager.instance!;
-        PlayerController hero = PlayerController.instance!;
+        manager.continuePlay = 2;
         host.StepSeconds(2f);
-        float before = hero.totalMoveDistance;
         Assert.True(DataManager.instance!.getScore(false) > 0);
 
         screen.pauseButton!.Click();
         host.Step();
-        screen.restartButton!.Click();
-        host.Step();
+        if (withKeyboard)
+        {
+            // Resume is chosen first; Restart is one step down.
+            host.input.Tap(KeyCode.DownArrow);
+            host.Step();
+            host.input.Tap(KeyCode.Return);
+        }
+        else
+        {
+            screen.restartButton!.Click();
+        }
 
-        Assert.Same(manager, GameManager.instance);
-        Assert.Same(hero, PlayerController.instance);
-        assertRunning(screen);
-        Assert.True(manager.gameActive);
-        Assert.True(hero.totalMoveDistance < before);
+        host.Step(3);
+
+        Assert.NotSame(manager, GameManager.instance);
+        Assert.Equal(Run3DScene.Name, SceneManager.GetActiveScene().name);
+        // What lives only in the scene starts again: the games counted toward a games-played step among it.
+        Assert.Equal(0, GameManager.instance!.continuePlay);
         host.StepSeconds(1f);
-        Assert.True(manager.gameActive);
-        Assert.True(hero.totalMoveDistance > 1f);
+        assertRunning(hud());
+        Assert.True(GameManager.instance.gameActive);
+        Assert.True(PlayerController.instance!.totalMoveDistance > 1f);
     }
 
     [Fact]
-    public void The_sound_switch_is_stored_mutes_and_unmutes_and_holds_in_the_next_run()
+    public void The_keyboard_walks_the_pause_menu_round_and_enter_presses_the_chosen_button()
     {
         using HeadlessHost host = openRun();
+        RunHud screen = hud();
+        host.input.Tap(KeyCode.Escape);
+        host.Step(2);
+        gamePauseMenu resume = screen.resumeButton!.GetComponent<gamePauseMenu>()!;
+        Assert.Equal(0, resume.chosen);
+        Assert.Equal(gamePauseMenu.ChosenTint, screen.resumeButton.normalTint);
+
+        // Up from the first wraps to the last (the sound switch); W and S walk too.
+        (KeyCode key, int chosen)[] walk = [(KeyCode.UpArrow, 3), (KeyCode.S, 0), (KeyCode.DownArrow, 1), (KeyCode.W, 0), (KeyCode.UpArrow, 3)];
+        foreach ((KeyCode key, int chosen) in walk)
+        {
+            host.input.Tap(key);
+            host.Step();
+            Assert.Equal(chosen, resume.chosen);
+        }
+
+        Assert.Equal(gamePauseMenu.ChosenTint, screen.soundButton!.normalTint);
+        Assert.Equal(Color.white, screen.resumeButton.normalTint);
+        host.input.Tap(KeyCode.Return);
+        host.Step();
+        Assert.True(AudioListener.pause);
+        Assert.Equal(0f, Time.timeScale);
+
+        // Down from the last wraps to resume.
+        host.input.Tap(KeyCode.DownArrow);
+        host.Step();
+        host.input.Tap(KeyCode.Return);
+        host.Step();
+        host.StepSeconds(0.5f);
+        Assert.Equal(RunTimeScale, Time.timeScale);
+        Assert.False(screen.pausedNote!.activeSelf);
+
+        // Opened again, the menu starts on resume.
+        host.input.Tap(KeyCode.Escape);
+        host.Step(2);
+        Assert.Equal(0, resume.chosen);
+    }
+
+    private sealed class OpenOutput : IAudioDevice
+    {
+        public bool isReady => true;
+
+        public int sampleRate => NullAudioDevice.DefaultSampleRate;
+
+        public bool Start(IAudioMixer mixer) => true;
+
+        public int Pump() => 0;
+
+        public void Stop() { }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_sound_switch_flips_the_global_audio_pause_stores_nothing_and_says_off_without_an_output(bool outputOpen)
+    {
+        using var host = new HeadlessHost(seed: 5, FrameTime, audio: outputOpen ? new OpenOutput() : null);
+        SceneCatalog.open(host, Run3DScene.Name);
+        host.Step(2);
         RunHud screen = hud();
         screen.pauseButton!.Click();
         host.Step();
         UiLabel label = screen.soundButton!.GetComponentInChildren<UiLabel>()!;
-        Assert.Equal("Sound: on", label.text);
+        string on = outputOpen ? "Sound: on" : "Sound: off";
+        Assert.Equal(on, label.text);
+        Assert.True(Settings.store.Save());
 
         screen.soundButton.Click();
-        Assert.Equal(0f, Settings.GetFloat(StoredKeys.Sound, StoredKeys.SoundDefault));
-        Assert.Equal(0f, AudioListener.volume);
+        Assert.True(AudioListener.pause);
         Assert.Equal("Sound: off", label.text);
-        // Muting is not pausing: the menu still holds the run, and resuming lets the audio run again, silently.
-        Assert.Equal(0f, Time.timeScale);
+        Assert.False(Settings.store.isDirty, "the sound switch wrote to the stored settings");
+        // The switch is not the run's pause: resuming runs on with the audio still paused.
         screen.resumeButton!.Click();
         host.Step();
-        Assert.False(AudioListener.pause);
-        Assert.Equal(0f, AudioListener.volume);
+        Assert.Equal(RunTimeScale, Time.timeScale);
+        Assert.True(AudioListener.pause);
 
-        AudioListener.volume = 1f;
-        host.LoadScene(Run3DScene.Name);
-        host.Step(2);
-        Assert.Equal(0f, AudioListener.volume);
-
-        screen = hud();
         screen.pauseButton!.Click();
         host.Step();
-        Assert.Equal("Sound: off", screen.soundButton!.GetComponentInChildren<UiLabel>()!.text);
+        Assert.Equal("Sound: off", label.text);
         screen.soundButton.Click();
-        Assert.Equal(1f, Settings.GetFloat(StoredKeys.Sound, StoredKeys.SoundDefault));
-        Assert.Equal(1f, AudioListener.volume);
+        Assert.False(AudioListener.pause);
+        Assert.Equal(on, label.text);
     }
 
     [Fact]
@@ -180,6 +251,28 @@ public sealed class PauseMenuTests
         host.StepSeconds(0.5f);
         Assert.True(manager.gameActive);
         assertRunning(screen);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.KeypadEnter)]
+    [InlineData(KeyCode.Space)]
+    public void Enter_or_space_on_the_end_board_runs_again_but_not_before_the_board_shows(KeyCode key)
+    {
+        using HeadlessHost host = openRun();
+        RunHud screen = hud();
+        GameManager manager = GameManager.instance!;
+        manager.gameOver(GameOverType.Wall, true);
+        host.StepSeconds(1f);
+        host.input.Tap(key);
+        host.Step();
+        Assert.False(manager.gameActive);
+
+        Assert.True(host.StepUntil(() => screen.playButton!.activeSelf, host.FramesFor(15f)), "the play board never came");
+        host.input.Tap(key);
+        host.Step();
+        Assert.True(manager.gameActive);
+        Assert.False(screen.playButton!.activeSelf);
     }
 
     [Fact]

@@ -75,4 +75,29 @@ public class MaterialTests
         Assert.Equal(Shaders.Lit, material.shader);
         Assert.True(log.Contains("Legacy/Diffuse"));
     }
+
+    // -1 leaves the queue or the blend mode to the material.
+    [Theory]
+    [InlineData(Shaders.Lit, -1, -1, BlendMode.Opaque, Shaders.GeometryQueue)]
+    [InlineData(Shaders.Unlit, Shaders.TransparentQueue, -1, BlendMode.Alpha, Shaders.TransparentQueue)]
+    [InlineData(Shaders.Transparent, -1, -1, BlendMode.Alpha, Shaders.TransparentQueue)]
+    [InlineData(Shaders.Additive, -1, -1, BlendMode.Additive, Shaders.TransparentQueue)]
+    [InlineData(Shaders.Lit, -1, (int)BlendMode.Additive, BlendMode.Additive, Shaders.TransparentQueue)]
+    [InlineData(Shaders.Unlit, -1, (int)BlendMode.Alpha, BlendMode.Alpha, Shaders.TransparentQueue)]
+    [InlineData(Shaders.Additive, -1, (int)BlendMode.Alpha, BlendMode.Alpha, Shaders.TransparentQueue)]
+    [InlineData(Shaders.Transparent, -1, (int)BlendMode.Opaque, BlendMode.Opaque, Shaders.GeometryQueue)]
+    [InlineData(Shaders.Unlit, 3100, (int)BlendMode.Additive, BlendMode.Additive, 3100)]
+    public void The_blend_mode_follows_the_shader_and_queue_until_it_is_set_and_a_copy_keeps_it(string shader, int queue, int blend, BlendMode expected, int expectedQueue)
+    {
+        var material = new Material(shader) { renderQueue = queue };
+        if (blend >= 0) material.blendMode = (BlendMode)blend;
+
+        var copy = new Material(material);
+
+        Assert.Equal(expected, material.blendMode);
+        Assert.Equal(expectedQueue, material.renderQueue);
+        Assert.Equal(expected != BlendMode.Opaque, material.isTransparent);
+        Assert.Equal(expected, copy.blendMode);
+        Assert.Equal(expectedQueue, copy.renderQueue);
+    }
 }

@@ -162,4 +162,31 @@ public class ParticleSystemTests
         Assert.Equal(corners[0].Z, corners[2].Z, 4);
         Assert.Equal(2f, corners[2].X - corners[0].X, 4);
     }
+
+    // The camera looks along +z with a 60 degree view: at depth d the view is 2 d tan 30 high.
+    [Theory]
+    [InlineData(20f, 1f, 0.5f, 1f)]
+    [InlineData(2f, 10f, 0.5f, 1.1547f)]
+    [InlineData(2f, 10f, 0.25f, 0.5774f)]
+    [InlineData(2f, 10f, 100f, 10f)]
+    [InlineData(0f, 3f, 0.5f, 0f)]
+    public void A_particle_shows_no_larger_than_its_share_of_the_view_at_its_depth(float depth, float size, float share, float expectedWidth)
+    {
+        using var host = new HeadlessHost();
+        Camera camera = Scenery.Camera(Vector3.Zero);
+        camera.fieldOfView = 60f;
+        ParticleSystem system = Sparks();
+        system.transform.position = new Vector3(0f, 0f, depth);
+        system.startSize = size;
+        system.startSpeed = 0f;
+        system.shape = ParticleShape.Sphere(0f);
+        system.GetComponent<ParticleSystemRenderer>()!.maxParticleSize = share;
+        system.Emit(1);
+
+        host.Step();
+
+        ReadOnlySpan<Vector3> corners = system.GetComponent<ParticleSystemRenderer>()!.particleMesh.vertexData;
+        Assert.Equal(expectedWidth, corners[2].X - corners[0].X, 3);
+        Assert.Equal(expectedWidth, corners[1].Y - corners[0].Y, 3);
+    }
 }

@@ -114,4 +114,51 @@ public class RenderWorldTests
         Assert.Equal(1, log.entries.Count(e => e.message.Contains("screenshot", StringComparison.Ordinal)));
         Assert.False(File.Exists(path));
     }
+
+    [Fact]
+    public void What_the_scene_could_draw_counts_hidden_pieces_templates_levels_of_detail_and_effects_once_each()
+    {
+        using var host = new HeadlessHost();
+        var bark = new Material(Shaders.Lit, "Bark");
+        Mesh trunk = Scenery.Cube(), coarse = Scenery.Cube(0.5f), crate = Scenery.Cube(2f);
+        MeshRenderer shown = Scenery.Box(Vector3.Zero, trunk, bark);
+        MeshRenderer twin = Scenery.Box(Vector3.One, trunk, bark);
+        shown.lodLevels = [new LodLevel(coarse, 40f)];
+        Scenery.Box(Vector3.UnitX, crate, bark).gameObject.SetActive(false);
+        EngineObject.DestroyImmediate(Scenery.Box(Vector3.UnitY, Scenery.Cube(3f), bark).gameObject);
+        GameObject template = GameObject.CreateTemplate("Coin");
+        var gold = new Material(Shaders.Unlit, "Gold");
+        Mesh coin = Scenery.Cube(0.2f);
+        new GameObject("Face", template.transform).AddComponent<MeshFilter>().sharedMesh = coin;
+        template.transform.GetChild(0).gameObject.AddComponent<MeshRenderer>().sharedMaterial = gold;
+        var sparks = new GameObject("Sparks").AddComponent<ParticleSystem>();
+        host.Step();
+
+        var list = new DrawList();
+        RenderWorld.For(host.engine).CollectSceneDrawables(list);
+        var pairs = list.span.ToArray().Select(item => (item.mesh, item.material)).ToList();
+
+        Assert.Equal(pairs.Count, pairs.Distinct().Count());
+        Assert.Contains((trunk, bark), pairs);
+        Assert.Contains((coarse, bark), pairs);
+        Assert.Contains((crate, bark), pairs);
+        Assert.Contains((coin, gold), pairs);
+        Assert.Contains(pairs, p => p.material == ParticleSystemRenderer.DefaultMaterial);
+        Assert.Equal(5, pairs.Count);
+        GC.KeepAlive(template);
+        GC.KeepAlive(twin);
+    }
+
+    [Fact]
+    public void Every_load_counts_a_reload_of_the_same_scene_too()
+    {
+        using var host = new HeadlessHost();
+        host.RegisterScene("Clearing", static () => { });
+        int before = host.engine.scenes.loadCount;
+
+        host.LoadScene("Clearing");
+        host.LoadScene("Clearing");
+
+        Assert.Equal(before + 2, host.engine.scenes.loadCount);
+    }
 }

@@ -129,6 +129,34 @@ public class UiTests
     }
 
     [Fact]
+    public void A_press_released_before_the_frame_reads_it_is_still_one_click_and_one_touch()
+    {
+        (HeadlessHost host, UiCanvas canvas) = Start();
+        using (host)
+        {
+            UiButton button = Button(canvas.transform, "b", Vector2.Zero, new Vector2(100f, 100f));
+            int clicks = 0;
+            button.onClick += () => clicks++;
+            host.input.MoveMouse(new Vector2(640f, 360f));
+            host.Step();
+
+            host.input.ClickMouseButton(0);
+            host.Step();
+            // The frame sees the press, and the next one the release, though the device was up for both.
+            Assert.True(Platform.Input.GetMouseButtonDown(0));
+            Assert.True(Platform.Input.GetMouseButton(0));
+            host.Step();
+            Assert.True(Platform.Input.GetMouseButtonUp(0));
+            Assert.False(Platform.Input.GetMouseButton(0));
+            Assert.Equal(1, clicks);
+
+            host.Step(3);
+            Assert.Equal(1, clicks);
+            Assert.False(Platform.Input.GetMouseButton(0));
+        }
+    }
+
+    [Fact]
     public void A_press_that_leaves_the_button_before_the_release_is_no_click()
     {
         (HeadlessHost host, UiCanvas canvas) = Start();

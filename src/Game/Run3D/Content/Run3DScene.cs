@@ -137,6 +137,8 @@ public static class Run3DScene
         director.rotationSpeed = 90f;
         director.shakeDuration = 0.25f;
         director.shakeIntensity = 2.5f;
+        // The follow camera steers the view; the director only adds the jolt of a hit on top of it.
+        director.shakeAroundView = true;
 
         RenderSettings.skyColor = Sky;
         RenderSettings.skyHorizonColor = Fog;

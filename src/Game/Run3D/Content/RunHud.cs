@@ -68,6 +68,32 @@ public class RunHud : Behaviour
     public UiLabel? finalScore;
     public UiLabel? totalCoins;
     public UiLabel? bestScore;
+
+    /// <summary>The end board's line saying what ended the run.</summary>
+    public UiLabel? endCause;
+
+    /// <summary>The end board's coins of this run, under the purse.</summary>
+    public UiLabel? runCoins;
+
+    private bool boardFilled;
+
+    /// <summary>The running power-up's icon under the coin counter, with its name and a bar that drains with its time.</summary>
+    public GameObject? powerUpIcon;
+
+    public UiSprite? powerUpDisc;
+    /// <summary>The power-up names, one label each (written once, switched on in turn, so a change writes no text).</summary>
+    public UiLabel?[] powerUpNames = [];
+
+    /// <summary>The name shown now, or null.</summary>
+    public UiLabel? powerUpName => (uint)shownPowerUp < (uint)powerUpNames.Length ? powerUpNames[(int)shownPowerUp] : null;
+    public UiSprite? powerUpBar;
+
+    /// <summary>The power-up's name on the icon, by <see cref="PowerUpTypes"/> number.</summary>
+    public static readonly string[] PowerUpNames = ["Double coins", "Coin magnet", "Invincible"];
+
+    private const float PowerUpBarWidth = 190f;
+    private const float PowerUpBarHeight = 12f;
+    private PowerUpTypes shownPowerUp = PowerUpTypes.None;
     public GameObject? missionBanner;
     public UiLabel? missionNumber;
     public UiLabel? missionText;
@@ -75,9 +101,28 @@ public class RunHud : Behaviour
     public UiLabel? overMissionText;
     public GameObject? newBest;
 
+    /// <summary>Keys that press "Run again" while the end board shows.</summary>
+    public static readonly KeyCode[] RunAgainKeys = [KeyCode.Return, KeyCode.KeypadEnter, KeyCode.Space];
+
+    protected override void Update()
+    {
+        if (playButton is not { activeInHierarchy: true } || playButtonControl is null)
+        {
+            boardFilled = false;
+            return;
+        }
+
+        if (!boardFilled) fillBoard();
+        foreach (KeyCode key in RunAgainKeys)
+        {
+            if (!Input.GetKeyDown(key)) continue;
+            playButtonControl.Click();
+            return;
+        }
+    }
+
     protected override void Start()
     {
-        SoundSwitch.apply();
         // Opened from a screen that was covering itself (home from the pause menu loads before its fade has ended),
         // the run takes the cover away from wherever it got to.
         if (ScreenFader.alpha > 0f || ScreenFader.isFading) ScreenFader.FadeIn(UncoverSeconds);
@@ -98,6 +143,41 @@ public class RunHud : Behaviour
             shownCoins = guiManager.inGameCoins;
             _ = showDigits(coinDigits, shownCoins, rightToLeft: false);
         }
+
+        showPowerUp();
+    }
+
+    private void showPowerUp()
+    {
+        PowerUpManager? powerUps = PowerUpManager.instance;
+        PowerUpTypes active = powerUps?.getActivePowerUp() ?? PowerUpTypes.None;
+        if (active != shownPowerUp)
+        {
+            shownPowerUp = active;
+            bool on = (uint)active < (uint)PowerUpNames.Length;
+            powerUpIcon?.SetActive(on);
+            if (on)
+            {
+                for (int i = 0; i < powerUpNames.Length; i++)
+                {
+                    if (powerUpNames[i] is UiLabel name) name.enabled = i == (int)active;
+                }
+
+                if (powerUpDisc is not null) powerUpDisc.color = CollidableMeshes.glowColor(active, false);
+            }
+        }
+
+        if (shownPowerUp == PowerUpTypes.None || powerUpBar is null || powerUps is null) return;
+        powerUpBar.size = new Vector2(PowerUpBarWidth * powerUps.remainingFraction(), PowerUpBarHeight);
+    }
+
+    // The run's own lines of the board, written as it appears: the purse and score lines are the game manager's.
+    private void fillBoard()
+    {
+        boardFilled = true;
+        GameManager? manager = gameManager ?? GameManager.instance;
+        if (endCause is not null && manager is not null) endCause.text = RunEndCauses.describe(manager.lastGameOverType, manager.lastObstacleHit);
+        if (runCoins is not null) runCoins.text = "+" + (DataManager.instance?.getLevelCoins() ?? 0).ToString(System.Globalization.CultureInfo.InvariantCulture) + " from this run";
     }
 
     private const float ScoreRight = -28f;
@@ -151,7 +231,9 @@ public class RunHud : Behaviour
         coin.color = Color.white;
         _ = sprite(coin.transform, "Coin rim", TextureFactory.RoundedRect(44, 44, 22f, new Color(0f, 0f, 0f, 0f), GoldRim, 4f), new Vector2(44f, 44f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
 
+        buildPowerUpIcon(hud, counters.transform);
         buildMissionBanner(hud, root);
+        buildHints(hud, root);
         buildEndBoard(hud, root);
         // Last, so that the menu is drawn over the banners and takes the pointer first.
         buildPause(hud, root, counters.transform);
@@ -162,7 +244,9 @@ public class RunHud : Behaviour
     {
         AudioClip tap = RunSounds.tap();
 
-        UiSprite face = sprite(counters, "Pause", TextureFactory.RoundedRect(72, 72, 20f, Board, BoardEdge, 5f), new Vector2(72f, 72f), UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -16f));
+        // At the top right under the score: the top of the middle is where the trail comes from, and what comes
+        // down it (a junction's signpost first of all) must not hide behind a button.
+        UiSprite face = sprite(counters, "Pause", TextureFactory.RoundedRect(72, 72, 20f, Board, BoardEdge, 5f), new Vector2(72f, 72f), UiAnchor.TopRight, new Vector2(1f, 1f), new Vector2(-24f, -80f));
         foreach (float x in (ReadOnlySpan<float>)[-9f, 9f])
         {
             UiSprite bar = sprite(face.transform, "Bar", null, new Vector2(11f, 32f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(x, 0f));
@@ -183,12 +267,13 @@ public class RunHud : Behaviour
         pause.menu = menu;
         UiSprite plate = sprite(menu.transform, "Board", TextureFactory.RoundedRect(460, 500, 30f, Board, BoardEdge, 6f), new Vector2(460f, 500f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
         _ = label(plate.transform, "Paused title", "Paused", 60f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
-        hud.resumeButton = menuButton(plate.transform, "Resume", "Resume", Leaf, 100f, pauseSelect.play, face.gameObject, tap, out _);
+        hud.resumeButton = menuButton(plate.transform, "Resume", "Resume", Leaf, 100f, pauseSelect.play, face.gameObject, tap, out gamePauseMenu resume);
         hud.restartButton = menuButton(plate.transform, "Restart", "Restart", LightWood, 20f, pauseSelect.restart, face.gameObject, tap, out _);
         hud.homeButton = menuButton(plate.transform, "Home", "Home", LightWood, -60f, pauseSelect.home, face.gameObject, tap, out _);
         hud.soundButton = menuButton(plate.transform, "Sound", "Sound: on", LightWood, -140f, pauseSelect.sound, face.gameObject, tap, out gamePauseMenu sound);
         sound.soundLabel = sound.GetComponentInChildren<UiLabel>();
-        _ = label(plate.transform, "Paused hint", "Escape to run on", 24f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
+        resume.menuButtons = [hud.resumeButton, hud.restartButton, hud.homeButton, hud.soundButton];
+        _ = label(plate.transform, "Paused hint", "Up/Down to choose, Enter to press, Escape to run on", 22f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 20f));
 
         // Played while the run's time stands still, so it runs on real time.
         TweenScale pop = menu.AddComponent<TweenScale>();
@@ -222,6 +307,48 @@ public class RunHud : Behaviour
         return control;
     }
 
+    private static void buildPowerUpIcon(RunHud hud, Transform counters)
+    {
+        var icon = new GameObject("Power-up", counters);
+        hud.powerUpIcon = icon;
+        UiSprite plate = sprite(icon.transform, "Plate", TextureFactory.RoundedRect(290, 70, 22f, new Color(0.23f, 0.14f, 0.08f, 0.7f), BoardEdge, 3f), new Vector2(290f, 70f), UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(16f, -78f));
+        hud.powerUpDisc = sprite(plate.transform, "Glow", TextureFactory.SoftCircle(64), new Vector2(58f, 58f), UiAnchor.Left, new Vector2(0.5f, 0.5f), new Vector2(36f, 0f));
+        _ = sprite(hud.powerUpDisc.transform, "Rim", TextureFactory.RoundedRect(40, 40, 20f, new Color(0f, 0f, 0f, 0f), TextFill, 4f), new Vector2(40f, 40f), UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        hud.powerUpNames = [.. PowerUpNames.Select(name => (UiLabel?)label(plate.transform, "Name", name, 26f, UiAnchor.TopLeft, new Vector2(0f, 1f), new Vector2(76f, -8f)))];
+        UiSprite track = sprite(plate.transform, "Bar track", null, new Vector2(PowerUpBarWidth, PowerUpBarHeight), UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(78f, 12f));
+        track.color = new Color(0f, 0f, 0f, 0.45f);
+        hud.powerUpBar = sprite(plate.transform, "Bar", null, new Vector2(PowerUpBarWidth, PowerUpBarHeight), UiAnchor.BottomLeft, new Vector2(0f, 0f), new Vector2(78f, 12f));
+        hud.powerUpBar.color = Gold;
+        icon.SetActive(false);
+    }
+
+    /// <summary>The newcomer's hints.</summary>
+    public RunHints? hints;
+
+    // Low on the screen, under the hero's feet, so that the trail ahead stays clear.
+    private static void buildHints(RunHud hud, Transform root)
+    {
+        RunHints hints = root.gameObject.AddComponent<RunHints>();
+        int count = RunHints.Hints.Length;
+        (hints.boards, hints.texts, hints.keys) = (new UiSprite?[count], new UiLabel?[count], new UiLabel?[count]);
+        Texture2D plateLook = TextureFactory.RoundedRect(860, 104, 26f, new Color(0.23f, 0.14f, 0.08f, 0.78f), Gold, 4f);
+        for (int i = 0; i < count; i++)
+        {
+            var board = new GameObject("Hint " + RunHints.Hints[i].move, root);
+            UiSprite plate = sprite(board.transform, "Plate", plateLook, new Vector2(860f, 104f), UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
+            hints.boards[i] = plate;
+            hints.texts[i] = label(plate.transform, "Hint text", RunHints.Hints[i].text, 34f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -12f));
+            UiLabel keys = label(plate.transform, "Hint keys", RunHints.Hints[i].keys, 28f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 12f));
+            keys.color = Gold;
+            hints.keys[i] = keys;
+            plate.enabled = false;
+            hints.texts[i]!.enabled = false;
+            keys.enabled = false;
+        }
+
+        hud.hints = hints;
+    }
+
     private static void buildMissionBanner(RunHud hud, Transform root)
     {
         // The game manager puts the banner at (0, -435) below the top of the screen at every start; "hideMe" slides it
@@ -244,15 +371,20 @@ public class RunHud : Behaviour
     {
         var board = new GameObject("Play board", root);
         hud.playButton = board;
-        UiSprite plate = sprite(board.transform, "Board", TextureFactory.RoundedRect(520, 330, 30f, Board, BoardEdge, 6f), new Vector2(520f, 330f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 40f));
-        hud.finalScore = label(plate.transform, "Final score", "0", 72f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -26f));
-        hud.totalCoins = label(plate.transform, "Total coins", "Coins: 0", 32f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -10f));
-        hud.bestScore = label(plate.transform, "Best score", "Best: 0", 32f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 34f));
+        UiSprite plate = sprite(board.transform, "Board", TextureFactory.RoundedRect(560, 400, 30f, Board, BoardEdge, 6f), new Vector2(560f, 400f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, 70f));
+        hud.endCause = label(plate.transform, "End cause", "", 32f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -22f));
+        hud.endCause.color = Gold;
+        hud.finalScore = label(plate.transform, "Final score", "0", 72f, UiAnchor.Top, new Vector2(0.5f, 1f), new Vector2(0f, -64f));
+        hud.totalCoins = label(plate.transform, "Total coins", "Coins: 0", 32f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -22f));
+        hud.runCoins = label(plate.transform, "Run coins", "+0 from this run", 28f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -60f));
+        hud.runCoins.color = Gold;
+        hud.bestScore = label(plate.transform, "Best score", "Best: 0", 32f, UiAnchor.Bottom, new Vector2(0.5f, 0f), new Vector2(0f, 30f));
 
         UiSprite face = sprite(board.transform, "Play", TextureFactory.RoundedRect(260, 92, 30f, Leaf, BoardEdge, 5f), new Vector2(260f, 92f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -190f));
         hud.playButtonControl = face.gameObject.AddComponent<UiButton>();
         hud.playButtonControl.hoverTint = new Color(1.08f, 1.08f, 1.04f);
         _ = label(face.transform, "Play label", "Run again", 40f, UiAnchor.Center, new Vector2(0.5f, 0.5f), Vector2.Zero);
+        _ = label(board.transform, "Play hint", "Enter or Space", 24f, UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -256f));
 
         // The power-up shop, between runs; its back button brings the player back here.
         UiSprite shop = sprite(board.transform, "Power-ups", TextureFactory.RoundedRect(220, 60, 24f, LightWood, BoardEdge, 5f), new Vector2(220f, 60f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(0f, -276f));

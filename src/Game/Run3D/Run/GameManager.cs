@@ -166,6 +166,9 @@ public class GameManager : Behaviour, IPauseSource
 
     /// <summary>What ended the last run, for the end board's reports and the simulations.</summary>
     public GameOverType lastGameOverType;
+
+    /// <summary>The obstacle of the last hit that counted, which the end board names when a hit ends the run.</summary>
+    public ObstacleObject? lastObstacleHit;
     public ParticleSystem? confettiToShow;
 
     /// <summary>The mission-completed banner; carries the "missionComplete" tween event.</summary>
@@ -376,6 +379,7 @@ public class GameManager : Behaviour, IPauseSource
     public void obstacleCollision(ObstacleObject obstacle, Vector3 position)
     {
         if (isInvincible() || godMode) return;
+        lastObstacleHit = obstacle;
         playerController?.obstacleCollision(obstacle.getTransform(), position);
         if (dataManager is null) return;
         dataManager.collisions++;

@@ -51,7 +51,19 @@ public class PowerUpManager : Behaviour
         stopTimer();
         activePowerUp = powerUpType;
         activePowerUpData.duration = dataManager?.getPowerUpLength(powerUpType) ?? 0f;
+        activeLength = LengthFactor * activePowerUpData.duration;
         startTimer();
+    }
+
+    /// <summary>Seconds of game time the running power-up lasts in all; 0 without one.</summary>
+    public float activeLength { get; private set; }
+
+    /// <summary>The share of the running power-up's time still to come, 1 at its start and 0 at its end or without one.</summary>
+    public float remainingFraction()
+    {
+        if (activePowerUp == PowerUpTypes.None || activeLength <= 0f) return 0f;
+        float left = LengthFactor * activePowerUpData.duration - (timerOn ? Time.time - activePowerUpData.startTime : 0f);
+        return Mathf.Clamp01(left / activeLength);
     }
 
     public void deactivatePowerUp()
@@ -61,6 +73,7 @@ public class PowerUpManager : Behaviour
         gameManager?.activatePowerUp(activePowerUp, false);
         activePowerUp = PowerUpTypes.None;
         activePowerUpData.duration = 0f;
+        activeLength = 0f;
     }
 
     public bool isPowerUpActive(PowerUpTypes powerUpType) => activePowerUp == powerUpType;

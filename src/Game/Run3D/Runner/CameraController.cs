@@ -8,6 +8,14 @@ public class CameraController : Behaviour
 {
     public static CameraController? instance;
 
+    private readonly PauseLink pause;
+
+    // A shake is for the eye only: its jitter has a source of its own, so that it leaves the track's draws as they were.
+    private const int JitterSeed = 7919;
+    private readonly RandomSource jitter = new(JitterSeed);
+
+    public CameraController() => pause = new PauseLink(gamePaused);
+
     private const float ArrivedSquaredDistance = 0.01f;
     private const float SteadyArrivedSquaredDistance = 0.1f;
     private const float ArrivedAngle = 0.01f;
@@ -29,6 +37,12 @@ public class CameraController : Behaviour
     public bool steadyHeight;
     public float shakeDuration;
     public float shakeIntensity;
+
+    /// <summary>
+    /// The camera is steered each frame by a follow component rather than parented to the hero: a shake then jitters
+    /// around wherever that component points the camera, not around the in-game rotation.
+    /// </summary>
+    public bool shakeAroundView;
 
     private bool isShaking;
     private float shakeStartTime;
@@ -57,6 +71,7 @@ public class CameraController : Behaviour
     protected override void OnDestroy()
     {
         if (instance == this) instance = null;
+        pause.drop();
     }
 
     /// <summary>The main camera back to the running view: the follow offset behind the hero and the given field of view.</summary>
@@ -106,6 +121,7 @@ public class CameraController : Behaviour
 
         targetRotation = MathUtil.Euler(inGameRotation);
         switchOn();
+        pause.follow(GameManager.instance);
         isShaking = false;
     }
 
@@ -116,12 +132,21 @@ public class CameraController : Behaviour
             targetRotation = transform.rotation;
         else
             enabled = false;
+        pause.drop();
     }
 
     public void shake()
     {
         if (isShaking || shakeIntensity == 0f || shakeDuration == 0f) return;
+        // A camera that was never put under the hero still has its shake held by pauses.
+        if (pause.following is null) pause.follow(GameManager.instance);
         switchOn();
+        if (shakeAroundView)
+        {
+            targetRotation = transform.localRotation;
+            shakenRotation = default;
+        }
+
         isShaking = true;
         shakeStartTime = Time.time;
         currentShakeIntensity = shakeIntensity;
@@ -160,19 +185,31 @@ public class CameraController : Behaviour
 
     private void shakeStep()
     {
+        // A frame with the time standing still (the pause menu) shows the picture as it was, not a fresh jitter.
+        if (Time.deltaTime <= 0f) return;
+        if (shakeAroundView) targetRotation = viewRotation();
         Vector3 angles = MathUtil.ToEuler(targetRotation);
         float amplitude = currentShakeIntensity;
-        float x = Random.Range(-amplitude, amplitude);
-        float y = Random.Range(-amplitude, amplitude);
-        float z = Random.Range(-amplitude, amplitude);
+        float x = jitter.Range(-amplitude, amplitude);
+        float y = jitter.Range(-amplitude, amplitude);
+        float z = jitter.Range(-amplitude, amplitude);
         currentShakeIntensity -= shakeDelta * Time.deltaTime;
         transform.localRotation = MathUtil.Euler(angles + new Vector3(x, y, z));
+        shakenRotation = transform.localRotation;
         if (Time.time - shakeStartTime > shakeDuration)
         {
             isShaking = false;
+            // A steered camera ends where its follow component points it, without a last tilt left over.
+            if (shakeAroundView) transform.localRotation = targetRotation;
             if (transform.parent is null) enabled = false;
         }
     }
+
+    private Quaternion shakenRotation = Quaternion.Identity;
+
+    // The rotation the follow component gave the camera this frame; when it did not turn the camera (a frozen follow)
+    // the rotation is still the one this shake wrote, and the last unshaken one stands.
+    private Quaternion viewRotation() => transform.localRotation == shakenRotation ? targetRotation : transform.localRotation;
 
     private void glideStep()
     {

@@ -42,6 +42,7 @@ public partial class PlayerController
         // A jump that has not left the ground yet is still on the ground: slammed there, it would never take off nor
         // land, and the hero would stay "jumping" on the planks, unable to jump again.
         if (!isJumping || isJumpPending) return;
+        slamCount++;
         body?.AddForce(new Vector3(0f, -SlamFactor * jumpForce, 0f), ForceMode.Impulse);
         playerAnimation?.quickFall();
     }
@@ -123,8 +124,9 @@ public partial class PlayerController
     /// <summary>A hit that counts: the crash effect sticks to the obstacle, and the hero stumbles for <see cref="stumbleDuration"/>.</summary>
     public void obstacleCollision(Transform obstacle, Vector3 position)
     {
-        // The pursuer closes in on every hit that counts.
+        // The pursuer closes in on every hit that counts, and the view jolts with it.
         ChaseController.instance?.approach();
+        (cameraController ??= CameraController.instance)?.shake();
         if (collisionParticleSystem is not null)
         {
             GameObject effect = collisionParticleSystem.gameObject;

@@ -132,6 +132,9 @@ public partial class PlayerController : Behaviour
     /// <summary>Jumps in this run.</summary>
     public int numJumpRound;
 
+    /// <summary>Slams down from a jump, counted for as long as the hero lives (the run's hints watch it).</summary>
+    public int slamCount;
+
     /// <summary>
     /// Where the current track line lies sideways, in world axes, after the last turn: the hero's slots are laid out
     /// across the run direction from this point.

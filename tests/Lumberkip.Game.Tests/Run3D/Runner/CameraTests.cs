@@ -1,3 +1,5 @@
+using Lumberkip.Game.Tests.Run3D.Run;
+
 namespace Lumberkip.Game.Tests.Run3D.Runner;
 
 public class CameraTests
@@ -232,5 +234,77 @@ public class CameraTests
         Assert.True(director.enabled);
         host.StepSeconds(0.1f);
         Assert.False(director.enabled);
+    }
+
+    [Fact]
+    public void The_director_follows_application_pauses_from_its_parenting_or_its_shake_to_its_game_over()
+    {
+        using var run = new GameRunFixture();
+        // Seconds below are the director's own, in game time.
+        Time.timeScale = 1f;
+        CameraController director = controller(run.host);
+        director.setPlayerAsParent(true);
+        Assert.Equal(1, run.manager.getPauseSubscriberCount(director));
+        director.gameOver(GameOverType.Wall);
+        Assert.Equal(0, run.manager.getPauseSubscriberCount(director));
+
+        // Detached, a shake follows the pauses by itself and switches the director off when it ends.
+        director.shake();
+        Assert.Equal(1, run.manager.getPauseSubscriberCount(director));
+        run.host.StepSeconds(0.3f);
+        run.host.SetApplicationPaused(true);
+        run.host.StepSeconds(1f);
+        run.host.SetApplicationPaused(false);
+        // Half a second of shake with 0.3 s gone before the pause: it must still run 0.15 s after the resume.
+        run.host.StepSeconds(0.15f);
+        Assert.True(director.enabled, "the pause did not lengthen the shake");
+        run.host.StepSeconds(0.1f);
+        Assert.False(director.enabled);
+    }
+
+    [Fact]
+    public void A_hit_in_the_run_jolts_the_followed_view_and_leaves_it_as_the_follow_camera_points_it()
+    {
+        using var host = new HeadlessHost(seed: 5, frameTime: 0.02f / 1.7f);
+        SceneCatalog.open(host, Run3DScene.Name);
+        host.Step(2);
+        PlayerController hero = PlayerController.instance!;
+        hero.maxCollisions = int.MaxValue;
+        host.StepSeconds(1f);
+        Transform view = Camera.main!.transform;
+        CameraController director = CameraController.instance!;
+
+        hero.obstacleCollision(hero.transform, hero.transform.position);
+        Assert.True(director.enabled, "a hit did not shake the camera");
+        host.Step();
+        Quaternion followed = MathUtil.LookRotation(hero.transform.position - view.position, Vector3.UnitY);
+        Assert.True(MathF.Abs(Quaternion.Dot(followed, view.rotation)) < 0.99999f, "the shake did not move the view");
+        Assert.True(MathF.Abs(Quaternion.Dot(followed, view.rotation)) > 0.99f, "the shake turned the view away from the hero");
+
+        // Frozen behind the pause menu, the picture holds still.
+        pauseBTN.pauseRun(true);
+        Quaternion frozen = view.rotation;
+        host.Step(5);
+        Assert.Equal(frozen, view.rotation);
+        pauseBTN.pauseRun(false);
+
+        host.StepSeconds(0.5f);
+        Assert.False(director.enabled);
+        followed = MathUtil.LookRotation(hero.transform.position - view.position, Vector3.UnitY);
+        Assert.True(MathF.Abs(Quaternion.Dot(followed, view.rotation)) > 0.9999f, "the view kept a tilt after the shake");
+    }
+
+    [Fact]
+    public void A_shake_leaves_the_game_random_stream_alone()
+    {
+        using var host = new HeadlessHost(seed: 1, frameTime: 0.02f);
+        CameraController director = controller(host);
+        RandomState before = Random.state;
+
+        director.shake();
+        host.StepSeconds(0.3f);
+
+        Assert.Equal(before, Random.state);
+        Assert.True(director.enabled);
     }
 }

@@ -130,6 +130,31 @@ public class InfiniteObjectManagerTests
     }
 
     [Fact]
+    public void A_busy_slot_passes_the_request_on_to_a_free_clone_and_the_pool_grows_only_when_all_are_busy()
+    {
+        using var track = new TrackFixture();
+        track.addPlatform("plank");
+        track.init();
+        InfiniteObjectManager manager = track.manager;
+        InfiniteObject[] clones = [.. Enumerable.Range(0, 4).Select(_ => manager.objectFromPool(0, ObjectType.Platform))];
+
+        // The pool looks at the first clone next, which stays on the track; the third is free.
+        clones[2].deactivate();
+        Assert.Same(clones[2], manager.objectFromPool(0, ObjectType.Platform));
+        // With the same pattern again and again, as late in a long run, no clone is ever added.
+        for (int round = 0; round < 20; round++)
+        {
+            InfiniteObject leaving = clones[1 + round % 3];
+            leaving.deactivate();
+            Assert.Same(leaving, manager.objectFromPool(0, ObjectType.Platform));
+        }
+
+        Assert.Equal(4, EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true).Count(o => o != track.manager.platforms[0]));
+        InfiniteObject fifth = manager.objectFromPool(0, ObjectType.Platform);
+        Assert.DoesNotContain(fifth, clones);
+    }
+
+    [Fact]
     public void A_clone_that_never_comes_back_is_passed_over_and_the_pool_stops_growing()
     {
         using var track = new TrackFixture();

@@ -9,6 +9,10 @@ internal sealed class CollidableKit
     /// <summary>Height of a coin's centre above the trail: in the middle of the hero's body.</summary>
     public const float CoinHeight = 1f;
 
+    // Shadows: an obstacle's a little wider than its box, a coin's about its own width.
+    private const float ObstacleShadowScale = 1.25f;
+    private const float CoinShadowSize = 0.7f;
+
     /// <summary>Distance between the coins of a row, along the lane.</summary>
     public const float CoinSpacing = 1.6f;
 
@@ -85,6 +89,7 @@ internal sealed class CollidableKit
         obstacle.isJump = isJump;
         allLanes(obstacle);
         box(go, colliderSize);
+        _ = BlobShadow.under(go.transform, MathF.Max(colliderSize.X, colliderSize.Z) * ObstacleShadowScale, 0f);
         rules<CollidableAppearanceRules>(go);
         obstacles.Add(obstacle);
         return obstacle;
@@ -113,6 +118,7 @@ internal sealed class CollidableKit
         allLanes(obstacle);
         float half = CollidableMeshes.CrateSize * 0.5f;
         box(go, new Vector3(CollidableMeshes.CrateSize, CollidableMeshes.CrateSize, CollidableMeshes.CrateSize));
+        _ = BlobShadow.under(go.transform, CollidableMeshes.CrateSize * ObstacleShadowScale, 0f);
 
         var clip = new AnimationClip(DestructionClip);
         foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
@@ -183,7 +189,7 @@ internal sealed class CollidableKit
         {
             var child = new GameObject($"Coin {i + 1}", owner.transform);
             child.transform.localPosition = points[i];
-            coinParts(child);
+            coinParts(child, points[i].Y);
         }
     }
 
@@ -192,7 +198,7 @@ internal sealed class CollidableKit
     {
         GameObject go = GameObject.CreateTemplate("Coin");
         go.transform.position = new Vector3(0f, CoinHeight, 0f);
-        CoinObject coin = coinParts(go);
+        CoinObject coin = coinParts(go, CoinHeight);
         allLanes(coin);
         rules<CollidableAppearanceRules>(go);
         coins.Add(coin);
@@ -211,7 +217,7 @@ internal sealed class CollidableKit
         {
             var child = new GameObject($"Coin {i + 1}", go.transform);
             child.transform.localPosition = points[i];
-            coinParts(child);
+            coinParts(child, points[i].Y);
         }
 
         rules<CollidableAppearanceRules>(go);
@@ -249,9 +255,11 @@ internal sealed class CollidableKit
         return pickup;
     }
 
-    private CoinObject coinParts(GameObject go)
+    // A coin at a height above the ground, with its shadow down there.
+    private CoinObject coinParts(GameObject go, float height)
     {
         go.layer = coinLayer;
+        _ = BlobShadow.under(go.transform, CoinShadowSize, height);
         go.AddComponent<MeshFilter>().sharedMesh = coinMesh ??= CollidableMeshes.coin();
         go.AddComponent<MeshRenderer>().sharedMaterial = world;
         CoinObject coin = go.AddComponent<CoinObject>();

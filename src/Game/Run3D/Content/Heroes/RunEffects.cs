@@ -188,6 +188,7 @@ public static class RunEffects
     {
         GameObject effect = GameObject.CreateTemplate("DeathEffect");
         effect.AddComponent<OneShotEffect>();
+        effect.AddComponent<DeathDouble>();
 
         ParticleSystem chips = child(effect.transform, "Chips", Vector3.Zero, Upward);
         burst(chips, ChipCount, lifetime: new ParticleRange(0.6f, 1.1f));

@@ -74,6 +74,9 @@ public static class RunHeroes
         ],
     };
 
+    // Across the hero's shadow on the ground when he stands on it.
+    private const float ShadowSize = 1.2f;
+
     private static GameObject createTemplate(int character, AudioClip jingle, AnimatorController animation, GameObject?[]? dressed)
     {
         int playerLayer = LayerMask.NameToLayer(GameLayers.Player);
@@ -105,6 +108,8 @@ public static class RunHeroes
         field.isTrigger = true;
         field.radius = CoinMagnetRadius;
         magnet.SetActive(false);
+        _ = PowerUpGlow.attach(hero.transform);
+        _ = BlobShadow.following(hero.transform, ShadowSize);
 
         PlayerController controller = hero.AddComponent<PlayerController>();
         controller.forwardSpeeds = createForwardSpeeds();

@@ -10,10 +10,11 @@ public static class RunPursuer
     public const string Name = "Pursuer";
 
     // Chase settings, in the hero's frame (the camera rides at (0, 3.04, -7.5) of it): shown, the bear runs between
-    // the camera and the hero, low enough to stay under the camera's view of the hero; hidden, it lurks behind the camera.
+    // the camera and the hero, far enough back that its head stays under the camera's view of the hero's feet (at 3.6
+    // behind it covered them); hidden, it lurks behind the camera.
     public static readonly Vector3 SpawnPosition = new(2.6f, 0f, -2.5f);
     public static readonly Vector3 SpawnRotation = new(0f, -20f, 0f);
-    public static readonly Vector3 VisibleDistance = new(0f, 0f, -3.6f);
+    public static readonly Vector3 VisibleDistance = new(0f, 0f, -4.8f);
     public static readonly Vector3 HiddenDistance = new(0f, 0f, -16f);
 
     /// <summary>Units per frame of the straight step: about 20 units a second at 60 frames.</summary>
@@ -23,6 +24,9 @@ public static class RunPursuer
     public const float RotateSpeed = 6f;
 
     public const float SmoothMoveTime = 0.12f;
+
+    /// <summary>Across the bear's shadow, a little wider than the bear.</summary>
+    public const float ShadowSize = 2.2f;
     public const float PreviewDuration = 3f;
     public const float VisibleDuration = 3f;
 
@@ -62,6 +66,7 @@ public static class RunPursuer
     {
         var go = new GameObject(Name);
         PursuerLook.build(go.transform);
+        _ = BlobShadow.following(go.transform, ShadowSize);
 
         Animation animation = go.AddComponent<Animation>();
         ChaseController chase = go.AddComponent<ChaseController>();

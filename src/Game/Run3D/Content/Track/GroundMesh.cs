@@ -9,7 +9,8 @@ internal static class GroundMesh
     /// <summary>Height of the ground beside the trail, a little below the walkable planks.</summary>
     public const float Level = -0.12f;
 
-    private const float TileSize = 5f;
+    /// <summary>Side of a ground tile, which wears one colour.</summary>
+    public const float TileSize = 5f;
 
     /// <summary>Tiles the rectangle x0..x1 by z0..z1, each tile painted by <paramref name="paint"/> at its centre.</summary>
     public static void add(MeshBuilder builder, float x0, float x1, float z0, float z1, TrailProfile profile, Func<float, float, Color> paint)

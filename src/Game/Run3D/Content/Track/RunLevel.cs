@@ -51,6 +51,12 @@ public static class RunLevel
     public const float GapAfterCorner = 40f;
     public const float EarliestTurn = 150f;
 
+    /// <summary>
+    /// The first junction of a player who has never turned: at the run's opening speed about half a minute in, long
+    /// after the jump hint, so the turn hint on the junction meets a player who has the feel of the run.
+    /// </summary>
+    public const float NewcomerEarliestTurn = 420f;
+
     /// <summary>The sections change every this many units of trail.</summary>
     public const int SectionLength = 1000;
 
@@ -86,6 +92,7 @@ public static class RunLevel
         RunLayers.define();
         var world = new Material(Shaders.Lit, "Run world");
         var glow = new Material(Shaders.Additive, "Run glow");
+        Material shadow = BlobShadow.begin();
         var kit = new TrackKit(world, LayerMask.NameToLayer(GameLayers.Platform), LayerMask.NameToLayer(GameLayers.Wall), LayerMask.NameToLayer(GameLayers.TrackTrigger));
         SectionKit forest = buildSection(kit, TrackLook.Forest);
         SectionKit snow = buildSection(kit, TrackLook.Snow);
@@ -101,6 +108,8 @@ public static class RunLevel
         RunCollidables.build(manager, world, glow, [forest.gap!, snow.gap!], [.. forest.turns, .. snow.turns], [forest.pad!, snow.pad!], [forest.boost!, snow.boost!], [forest.slopeUp!, forest.slopeDown!, snow.slopeUp!, snow.slopeDown!]);
         manager.startupObjects = StartupArrangements.create(manager, "Start-up clearing", platformsOf(manager, forest.straights[2], forest.straights[0]), scenesOf(manager, forest, SceneryStyle.StumpsAndFerns, SceneryStyle.Clearing, SceneryStyle.Cabin, SceneryStyle.Fenced, SceneryStyle.Clearing, SceneryStyle.Pines));
         manager.tutorialObjects = StartupArrangements.create(manager, "Start-up tutorial", platformsOf(manager, forest.straights[2], forest.straights[2], forest.straights[2], forest.straights[1]), scenesOf(manager, forest, tutorialScenery), TutorialSigns.dress(world));
+
+        manager.gameObject.AddComponent<NewcomerTurns>().hold([.. forest.turns, .. snow.turns], (int)NewcomerEarliestTurn);
 
         setUpSections(sectionSelection);
         return new RunLevelSettings
@@ -119,7 +128,7 @@ public static class RunLevel
                     new DistanceValue(FullDensity, 0.03f, FullDensity, 0f, false),
                 ],
             },
-            curvedMaterials = [world, glow],
+            curvedMaterials = [world, glow, shadow],
         };
     }
 

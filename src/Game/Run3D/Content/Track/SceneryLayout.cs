@@ -21,20 +21,22 @@ internal static class SceneryLayout
     private static float outer => RunLevel.SceneWidth * 0.5f;
 
     /// <summary>Both strips from z0 to z1; <paramref name="lookAt"/> gives the section look at a point along them.</summary>
-    public static void fill(MeshBuilder b, SceneryStyle style, Func<float, TrackLook> lookAt, float z0, float z1, TrailProfile profile, int seed)
+    /// <param name="laterFloorAt">Where given, whether the ground tile at (x, z) wears the last look's floor rather than
+    /// the first's (a transition mixes its tiles); else the floor follows <paramref name="lookAt"/>.</param>
+    public static void fill(MeshBuilder b, SceneryStyle style, Func<float, TrackLook> lookAt, float z0, float z1, TrailProfile profile, int seed, Func<float, float, bool>? laterFloorAt = null)
     {
-        fillSide(b, style, lookAt, -1f, z0, z1, profile, seed);
-        fillSide(b, style, lookAt, 1f, z0, z1, profile, seed + 101);
+        fillSide(b, style, lookAt, -1f, z0, z1, profile, seed, laterFloorAt: laterFloorAt);
+        fillSide(b, style, lookAt, 1f, z0, z1, profile, seed + 101, laterFloorAt: laterFloorAt);
     }
 
     /// <summary>One strip: the left (-1) or the right (+1) of the trail.</summary>
-    public static void fillSide(MeshBuilder b, SceneryStyle style, Func<float, TrackLook> lookAt, float side, float z0, float z1, TrailProfile profile, int seed, bool clearInside = false)
+    public static void fillSide(MeshBuilder b, SceneryStyle style, Func<float, TrackLook> lookAt, float side, float z0, float z1, TrailProfile profile, int seed, bool clearInside = false, Func<float, float, bool>? laterFloorAt = null)
     {
         var scatter = new Scatter(seed);
         TrackLook first = lookAt(z0), last = lookAt(z1);
         Func<float, float, Color> forestFloor = GroundMesh.patches(first.groundLight, first.groundDark, seed);
         Func<float, float, Color> otherFloor = GroundMesh.patches(last.groundLight, last.groundDark, seed);
-        Color paint(float x, float z) => lookAt(z) == first ? forestFloor(x, z) : otherFloor(x, z);
+        Color paint(float x, float z) => (laterFloorAt?.Invoke(x, z) ?? lookAt(z) != first) ? otherFloor(x, z) : forestFloor(x, z);
         GroundMesh.add(b, side < 0f ? -outer : half, side < 0f ? -half : outer, z0, z1, profile, paint);
 
         float length = z1 - z0;

@@ -77,8 +77,12 @@ internal static class SceneryMeshes
     {
         var b = new MeshBuilder();
         TrailProfile profile = TrailProfile.flat(length);
-        TrackLook lookAt(float z) => z < 0f ? from : to;
-        SceneryLayout.fill(b, to.snowy ? SceneryStyle.SnowyPines : SceneryStyle.Pines, lookAt, profile.near, profile.far, profile, seed);
+        // Grass gives way to snow (or snow to grass) tile by tile, more of the new floor the further along, and the
+        // trees change one by one: no straight line across the ground.
+        float along(float z) => (z - profile.near) / length;
+        TrackLook lookAt(float z) => Scatter.hash((int)MathF.Floor(z * 2f), seed) < along(z) ? to : from;
+        bool laterFloor(float x, float z) => Scatter.hash((int)MathF.Floor(x / GroundMesh.TileSize) + 7919, (int)MathF.Floor(z / GroundMesh.TileSize)) < along(z);
+        SceneryLayout.fill(b, to.snowy ? SceneryStyle.SnowyPines : SceneryStyle.Pines, lookAt, profile.near, profile.far, profile, seed, laterFloor);
         return b.Build("Beside transition");
     }
 }

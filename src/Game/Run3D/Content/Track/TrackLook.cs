@@ -69,6 +69,35 @@ internal sealed class TrackLook
     public Color accent;
     public bool snowy;
 
+    /// <summary>
+    /// A look part way from one section's to another's: every colour mixed by <paramref name="t"/> (0 is
+    /// <paramref name="from"/>), snowy and numbered as the nearer section.
+    /// </summary>
+    public static TrackLook blend(TrackLook from, TrackLook to, float t)
+    {
+        t = Math.Clamp(t, 0f, 1f);
+        TrackLook near = t < 0.5f ? from : to;
+        Color mix(Color a, Color b) => Color.Lerp(a, b, t);
+        return new TrackLook
+        {
+            section = near.section,
+            plankLight = mix(from.plankLight, to.plankLight),
+            plankDark = mix(from.plankDark, to.plankDark),
+            rail = mix(from.rail, to.rail),
+            bed = mix(from.bed, to.bed),
+            groundLight = mix(from.groundLight, to.groundLight),
+            groundDark = mix(from.groundDark, to.groundDark),
+            needles = mix(from.needles, to.needles),
+            needlesLight = mix(from.needlesLight, to.needlesLight),
+            tips = mix(from.tips, to.tips),
+            trunk = mix(from.trunk, to.trunk),
+            rock = mix(from.rock, to.rock),
+            rockLight = mix(from.rockLight, to.rockLight),
+            accent = mix(from.accent, to.accent),
+            snowy = near.snowy,
+        };
+    }
+
     /// <summary>The look of a section number.</summary>
     public static TrackLook of(int section) => section == 0 ? Forest : Snow;
 }

@@ -76,6 +76,13 @@ internal static class TrackRules
         ],
     };
 
+    /// <summary>The same weights held at zero up to a later distance, from where the last weight of the curve holds.</summary>
+    public static DistanceValueList heldBack(DistanceValueList usual, int from)
+    {
+        float last = usual.values is [.., DistanceValue end] ? end.startValue : 0f;
+        return rampFrom(from, last, from, last);
+    }
+
     public static void apply(SectionKit kit)
     {
         foreach (PlatformObject straight in kit.straights)

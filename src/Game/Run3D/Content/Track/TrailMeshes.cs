@@ -148,17 +148,41 @@ internal static class TrailMeshes
             b.AddCylinder(0.2f, RunLevel.TrailWidth - 0.12f - row * 0.6f, 9, TrackLook.Wood, lying);
         }
 
-        b.AddBox(new Vector3(0.18f, 2.4f, 0.18f), look.trunk, MeshBuilder.Place(new Vector3(0f, 1.2f, BarricadeDistance - 0.35f)));
-        foreach ((bool on, float side) in (ReadOnlySpan<(bool, float)>)[(left, -1f), (right, 1f)])
-        {
-            if (!on) continue;
-            b.AddBox(new Vector3(1.3f, 0.45f, 0.1f), TrackLook.Wood, MeshBuilder.Place(new Vector3(side * 0.75f, 2.1f, BarricadeDistance - 0.5f)));
-            b.AddCone(0.38f, 0.5f, 4, TrackLook.Roof, MeshBuilder.Place(new Vector3(side * 1.6f, 2.1f, BarricadeDistance - 0.5f), new Vector3(0f, 0f, -side * 90f)));
-        }
+        signpost(b, look, left, right);
 
         if (look.snowy)
             b.AddIcosphere(0.9f, 0, TrackLook.SnowWhite, MeshBuilder.Place(new Vector3(-0.8f, 1.35f, BarricadeDistance), default, new Vector3(2.2f, 0.35f, 0.7f)));
         return b.Build(left && right ? "Junction" : left ? "Turn left" : "Turn right");
+    }
+
+    // The junction's signpost stands on the barricade, high above the logs, so that it reads far down the trail (the
+    // camera looks down along the planks, and low things sink into them): a light board on two posts with a big dark
+    // red arrow for each branch.
+    private const float SignHeight = 3.3f;
+    private const float SignWidth = 4.6f;
+    private const float SignTall = 1.5f;
+    private static readonly Color SignFace = Color.FromHex("#FFF4DC");
+    private static readonly Color SignArrow = Color.FromHex("#A3261E");
+
+    private static void signpost(MeshBuilder b, TrackLook look, bool left, bool right)
+    {
+        float z = BarricadeDistance - 0.45f;
+        foreach (float side in (ReadOnlySpan<float>)[-1f, 1f])
+            b.AddBox(new Vector3(0.22f, SignHeight + SignTall * 0.5f, 0.22f), look.trunk, MeshBuilder.Place(new Vector3(side * (SignWidth * 0.5f - 0.4f), (SignHeight + SignTall * 0.5f) * 0.5f, z + 0.1f)));
+        b.AddBox(new Vector3(SignWidth + 0.24f, SignTall + 0.24f, 0.12f), look.trunk, MeshBuilder.Place(new Vector3(0f, SignHeight, z + 0.02f)));
+        b.AddBox(new Vector3(SignWidth, SignTall, 0.14f), SignFace, MeshBuilder.Place(new Vector3(0f, SignHeight, z)));
+        foreach ((bool on, float side) in (ReadOnlySpan<(bool, float)>)[(left, -1f), (right, 1f)])
+        {
+            if (!on) continue;
+            // With both branches each arrow takes its half of the board; a lone arrow spans the board.
+            float reach = left && right ? SignWidth * 0.5f - 0.3f : SignWidth - 0.6f;
+            float start = left && right ? side * 0.2f : -side * (SignWidth * 0.5f - 0.3f);
+            float headLength = 0.75f;
+            float shaft = reach - headLength;
+            b.AddBox(new Vector3(shaft, 0.42f, 0.06f), SignArrow, MeshBuilder.Place(new Vector3(start + side * shaft * 0.5f, SignHeight, z - 0.09f)));
+            // The cone is centred on its place: its base meets the shaft's end.
+            b.AddCone(0.62f, headLength, 4, SignArrow, MeshBuilder.Place(new Vector3(start + side * (shaft + headLength * 0.5f), SignHeight, z - 0.09f), new Vector3(0f, 0f, -side * 90f)));
+        }
     }
 
     /// <summary>A straight whose planks, bed and rails change from one section's look to the other's along its length.</summary>
@@ -166,7 +190,9 @@ internal static class TrailMeshes
     {
         var b = new MeshBuilder();
         TrailProfile profile = TrailProfile.flat(length);
-        addTrail(b, profile, profile.near, profile.far, z => Scatter.hash((int)MathF.Floor(z), 5) * 0.5f + 0.25f > (z - profile.near) / length ? from : to);
+        // Each plank and each stretch of bed and rail takes a look mixed by how far along it lies, so the trail's
+        // colours change by small steps with no line where one section's trail meets the other's.
+        addTrail(b, profile, profile.near, profile.far, z => TrackLook.blend(from, to, (z - profile.near) / length));
         return b.Build("Trail transition");
     }
 
