@@ -2,7 +2,7 @@ using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
 // With no name every benchmark runs but the hour-long soak; names: frameloop, physics, run3d, run3d-random,
-// autopilot-seeds, slice, frontend, soak, chop, lanerunner.
+// autopilot-seeds, slice, frontend, chop, lanerunner, soak (with soak-modes), soak-modes.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
@@ -13,11 +13,12 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["slice"] = SliceBenchmark.Run,
     ["frontend"] = FrontendBenchmark.Run,
     ["soak"] = SoakBenchmark.Run,
+    ["soak-modes"] = ModeSoak.Run,
     ["chop"] = ChopBenchmark.Run,
     ["lanerunner"] = LaneRunnerBenchmark.Run,
 };
 
-string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys.Where(static name => name != "soak")];
+string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys.Where(static name => !name.StartsWith("soak", StringComparison.Ordinal))];
 foreach (string name in chosen)
 {
     if (!benchmarks.TryGetValue(name, out Action? run))

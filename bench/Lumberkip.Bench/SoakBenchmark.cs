@@ -48,6 +48,9 @@ internal static class SoakBenchmark
         {
             Directory.Delete(folder, recursive: true);
         }
+
+        Console.WriteLine();
+        ModeSoak.Run();
     }
 
     private static void play(string settingsPath)

@@ -7,8 +7,6 @@ namespace Lumberkip.Game;
 /// </summary>
 public sealed class ChopHud
 {
-    private static readonly Color TextFill = Color.FromHex("#FFF4DC");
-    private static readonly Color TextOutline = Color.FromHex("#3B2414");
     private static readonly Color Board = Color.FromHex("#A8733F");
     private static readonly Color BoardEdge = Color.FromHex("#5A3A1E");
     private static readonly Color Leaf = Color.FromHex("#5DB04A");
@@ -80,7 +78,7 @@ public sealed class ChopHud
         foreach (float x in (ReadOnlySpan<float>)[-9f, 9f])
         {
             UiSprite bar = sprite(face.transform, "Bar", null, new Vector2(11f, 32f), UiAnchor.Center, new Vector2(0.5f, 0.5f), new Vector2(x, 0f));
-            bar.color = TextFill;
+            bar.color = WoodenUi.TextFill;
         }
 
         hud.pauseButton = face.gameObject;
@@ -164,33 +162,11 @@ public sealed class ChopHud
 
     /// <summary>A label in the game's light text with a dark outline.</summary>
     public static UiLabel label(Transform parent, string name, string text, float size, UiAnchor anchor, Vector2 pivot, Vector2 position)
-    {
-        var go = new GameObject(name, parent);
-        UiLabel label = go.AddComponent<UiLabel>();
-        label.text = text;
-        label.fontSize = size;
-        label.color = TextFill;
-        label.outline = true;
-        label.outlineColor = TextOutline;
-        label.outlineWidth = 2.5f;
-        label.anchor = anchor;
-        label.pivot = pivot;
-        label.position = position;
-        return label;
-    }
+        => WoodenUi.label(parent, name, text, size, anchor, pivot, position);
 
     /// <summary>A sprite placed on the canvas.</summary>
     public static UiSprite sprite(Transform parent, string name, Texture2D? texture, Vector2 size, UiAnchor anchor, Vector2 pivot, Vector2 position)
-    {
-        var go = new GameObject(name, parent);
-        UiSprite sprite = go.AddComponent<UiSprite>();
-        sprite.texture = texture;
-        sprite.size = size;
-        sprite.anchor = anchor;
-        sprite.pivot = pivot;
-        sprite.position = position;
-        return sprite;
-    }
+        => WoodenUi.sprite(parent, name, texture, size, anchor, pivot, position);
 
     /// <summary>A wooden board of text (the instructions and credits of the menu).</summary>
     public static GameObject board(Transform parent, string name, string title, string text, AudioClip tap, out UiButton close)
