@@ -92,7 +92,8 @@ internal sealed unsafe class MeshCache : IDisposable
 
     /// <summary>
     /// Uploads meshes ahead of their first draw, those drawn opaque with their hidden triangles, which are worked out
-    /// on all the processor's cores at once.
+    /// on all the processor's cores at once. A mesh drawn untextured that gains nothing from dropping its texture
+    /// coordinates is drawn over its own vertices (see <see cref="OpaqueChunks"/>), so those are searched too.
     /// </summary>
     public void Prepare(IReadOnlyList<(Mesh mesh, bool opaque, bool textured)> uses)
     {
@@ -106,6 +107,23 @@ internal sealed unsafe class MeshCache : IDisposable
             if ((textured ? entry.opaqueChunks : entry.untexturedChunks) is null && seenSearches.Add((mesh, textured))) searches.Add((mesh, textured));
         }
 
+        Search(searches);
+
+        // The untextured ones that fell back to their own vertices.
+        searches.Clear();
+        foreach ((Mesh mesh, bool opaque, bool textured) in uses)
+        {
+            if (textured || !opaque || !entries.TryGetValue(mesh, out GpuMesh? entry)) continue;
+            if (entry.untexturedChunks is { Length: 0 } && entry.opaqueChunks is null && seenSearches.Add((mesh, true))) searches.Add((mesh, true));
+        }
+
+        Search(searches);
+        while (spare.Count < SpareEntries) spare.Push(new GpuMesh());
+        entries.EnsureCapacity(entries.Count + SpareEntries);
+    }
+
+    private void Search(List<(Mesh mesh, bool textured)> searches)
+    {
         hiddenSearches += searches.Count;
         var visible = new int[]?[searches.Count];
         var untextured = new UntexturedShape?[searches.Count];
@@ -124,9 +142,6 @@ internal sealed unsafe class MeshCache : IDisposable
             if (textured) entry.opaqueChunks = OverOwnVertices(entry, visible[i]);
             else entry.untexturedChunks = OwnChunk(untextured[i]);
         }
-
-        while (spare.Count < SpareEntries) spare.Push(new GpuMesh());
-        entries.EnsureCapacity(entries.Count + SpareEntries);
     }
 
     /// <summary>Lets go of the copies of every mesh but those kept.</summary>
