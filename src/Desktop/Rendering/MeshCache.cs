@@ -92,8 +92,7 @@ internal sealed unsafe class MeshCache : IDisposable
 
     /// <summary>
     /// Uploads meshes ahead of their first draw, those drawn opaque with their hidden triangles, which are worked out
-    /// on all the processor's cores at once. A mesh drawn untextured that gains nothing from dropping its texture
-    /// coordinates is drawn over its own vertices (see <see cref="OpaqueChunks"/>), so those are searched too.
+    /// on all the processor's cores at once.
     /// </summary>
     public void Prepare(IReadOnlyList<(Mesh mesh, bool opaque, bool textured)> uses)
     {
@@ -105,16 +104,6 @@ internal sealed unsafe class MeshCache : IDisposable
             GpuMesh entry = Get(mesh);
             if (!opaque || !Searchable(mesh, entry)) continue;
             if ((textured ? entry.opaqueChunks : entry.untexturedChunks) is null && seenSearches.Add((mesh, textured))) searches.Add((mesh, textured));
-        }
-
-        Search(searches);
-
-        // The untextured ones that fell back to their own vertices.
-        searches.Clear();
-        foreach ((Mesh mesh, bool opaque, bool textured) in uses)
-        {
-            if (textured || !opaque || !entries.TryGetValue(mesh, out GpuMesh? entry)) continue;
-            if (entry.untexturedChunks is { Length: 0 } && entry.opaqueChunks is null && seenSearches.Add((mesh, true))) searches.Add((mesh, true));
         }
 
         Search(searches);
@@ -140,7 +129,7 @@ internal sealed unsafe class MeshCache : IDisposable
             (Mesh mesh, bool textured) = searches[i];
             GpuMesh entry = entries[mesh];
             if (textured) entry.opaqueChunks = OverOwnVertices(entry, visible[i]);
-            else entry.untexturedChunks = OwnChunk(untextured[i]);
+            else SetUntextured(entry, untextured[i]);
         }
     }
 
@@ -201,7 +190,17 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!Searchable(mesh, entry)) return [];
         hiddenSearches++;
-        return OwnChunk(scratch.Untextured(mesh, MaxChunkVertices));
+        SetUntextured(entry, scratch.Untextured(mesh, MaxChunkVertices));
+        return entry.untexturedChunks!;
+    }
+
+    // A mesh that dropping its texture coordinates leaves as it is, with nothing hidden, is drawn over its own
+    // vertices: the same vertices were searched, so there is nothing hidden there either, and it is not searched again
+    // in the frame it first shows.
+    private void SetUntextured(GpuMesh entry, UntexturedShape? shape)
+    {
+        entry.untexturedChunks = OwnChunk(shape);
+        if (shape is null) entry.opaqueChunks ??= [];
     }
 
     private GpuMesh.Chunk[] OverOwnVertices(GpuMesh entry, int[]? visible)
