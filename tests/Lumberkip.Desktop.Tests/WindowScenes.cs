@@ -25,6 +25,7 @@ public static class WindowScenes
     {
         [SceneProgramTests.ProgramsCheck] = SceneProgramTests.CheckEveryProgram,
         [MeshCacheTests.RetentionCheck] = MeshCacheTests.CheckRetention,
+        [MeshCacheTests.FallbackCheck] = MeshCacheTests.CheckFallbackPrepared,
     };
 
     /// <summary>What the test assembly does when it is run as a program.</summary>

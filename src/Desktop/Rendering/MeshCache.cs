@@ -106,6 +106,13 @@ internal sealed unsafe class MeshCache : IDisposable
             if ((textured ? entry.opaqueChunks : entry.untexturedChunks) is null && seenSearches.Add((mesh, textured))) searches.Add((mesh, textured));
         }
 
+        Search(searches);
+        while (spare.Count < SpareEntries) spare.Push(new GpuMesh());
+        entries.EnsureCapacity(entries.Count + SpareEntries);
+    }
+
+    private void Search(List<(Mesh mesh, bool textured)> searches)
+    {
         hiddenSearches += searches.Count;
         var visible = new int[]?[searches.Count];
         var untextured = new UntexturedShape?[searches.Count];
@@ -122,11 +129,8 @@ internal sealed unsafe class MeshCache : IDisposable
             (Mesh mesh, bool textured) = searches[i];
             GpuMesh entry = entries[mesh];
             if (textured) entry.opaqueChunks = OverOwnVertices(entry, visible[i]);
-            else entry.untexturedChunks = OwnChunk(untextured[i]);
+            else SetUntextured(entry, untextured[i]);
         }
-
-        while (spare.Count < SpareEntries) spare.Push(new GpuMesh());
-        entries.EnsureCapacity(entries.Count + SpareEntries);
     }
 
     /// <summary>Lets go of the copies of every mesh but those kept.</summary>
@@ -186,7 +190,17 @@ internal sealed unsafe class MeshCache : IDisposable
     {
         if (!Searchable(mesh, entry)) return [];
         hiddenSearches++;
-        return OwnChunk(scratch.Untextured(mesh, MaxChunkVertices));
+        SetUntextured(entry, scratch.Untextured(mesh, MaxChunkVertices));
+        return entry.untexturedChunks!;
+    }
+
+    // A mesh that dropping its texture coordinates leaves as it is, with nothing hidden, is drawn over its own
+    // vertices: the same vertices were searched, so there is nothing hidden there either, and it is not searched again
+    // in the frame it first shows.
+    private void SetUntextured(GpuMesh entry, UntexturedShape? shape)
+    {
+        entry.untexturedChunks = OwnChunk(shape);
+        if (shape is null) entry.opaqueChunks ??= [];
     }
 
     private GpuMesh.Chunk[] OverOwnVertices(GpuMesh entry, int[]? visible)

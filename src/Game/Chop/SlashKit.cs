@@ -16,6 +16,12 @@ public class SlashKit : Behaviour
     private const float NoLength = 0.00001f;
 
     public float width = 0.03f;
+
+    /// <summary>
+    /// The widest the ribbon may show, as a share of the screen's height: a width set too large would paint the whole
+    /// screen with blended pixels, each paid for, on every swipe.
+    /// </summary>
+    public float maxWidth = 0.1f;
     public float maxAge = 0.1f;
     public float minimumGap = 0.06f;
     public SlashFadeMode fadeMode = SlashFadeMode.Square;
@@ -158,7 +164,8 @@ public class SlashKit : Behaviour
                 float dy = point.Y - older.Y;
                 float length = MathF.Sqrt(dx * dx + dy * dy);
                 Vector3 n = length <= NoLength ? Vector3.Zero : new Vector3(-dy / length, dx / length, 0f);
-                float w = width * strength(f);
+                // Half the ribbon's width in view units, where the screen is 2 high: a share of the height at most.
+                float w = Math.Min(width, Math.Max(0f, maxWidth)) * strength(f);
                 Vector3 ahead = length <= NoLength ? Vector3.Zero : new Vector3(dx / length, dy / length, 0f) * w;
                 var flat = new Vector3(point.X, point.Y, RibbonDepth);
                 if (i == record.Count - 1)

@@ -257,11 +257,7 @@ public sealed class ParticleSystem : Behaviour
         Vector3 up = facing is null ? Vector3.UnitY : facing.transform.up;
 
         // A particle's half size is capped at a share of half the view's height at its depth.
-        float share = MathF.Max(0f, view.maxParticleSize);
-        bool capped = facing is not null && float.IsFinite(share);
-        Vector3 eye = facing?.transform.position ?? Vector3.Zero, forward = facing?.transform.forward ?? Vector3.UnitZ;
-        float capPerDepth = facing is null || facing.orthographic ? 0f : share * MathF.Tan(Math.Clamp(facing.fieldOfView, 0.01f, 179f) * (MathF.PI / 360f));
-        float fixedCap = facing is { orthographic: true } ? share * facing.orthographicSize : float.MaxValue;
+        var cap = new ViewHeightCap(facing, view.maxParticleSize);
         bool local = simulationSpace == ParticleSystemSimulationSpace.Local;
         Matrix4x4 toWorld = local ? transform.localToWorldMatrix : Matrix4x4.Identity;
         float scale = local ? MathF.Max(MathF.Abs(transform.lossyScale.X), MathF.Max(MathF.Abs(transform.lossyScale.Y), MathF.Abs(transform.lossyScale.Z))) : 1f;
@@ -271,7 +267,7 @@ public sealed class ParticleSystem : Behaviour
             float t = p.age;
             float half = 0.5f * p.startSize * sizeOverLifetime.Lerp(t) * scale;
             Vector3 center = local ? Vector3.Transform(p.position, toWorld) : p.position;
-            if (capped) half = MathF.Min(half, facing!.orthographic ? fixedCap : MathF.Max(0f, Vector3.Dot(center - eye, forward)) * capPerDepth);
+            half = cap.Limit(half, center);
             Vector3 r = right * half, u = up * half;
             int v = i * 4;
 

@@ -38,6 +38,13 @@ public sealed class TrailRenderer : Renderer
     /// <summary>The size of the point buffer, fixed when the trail wakes.</summary>
     public int maxPoints = 64;
 
+    /// <summary>
+    /// The widest the ribbon may show, as a share of the height of the view at each point's depth: a trail swept close
+    /// past the camera would otherwise cover the screen, and each of its blended pixels is paid for. 0.25 lets it span
+    /// a quarter of the view's height at most.
+    /// </summary>
+    public float maxWidth = 0.25f;
+
     private Vector3[] points = [];
     private float[] births = [];
     private int first;
@@ -140,6 +147,9 @@ public sealed class TrailRenderer : Renderer
 
         Vector3 eye = facing?.transform.position ?? head - Vector3.UnitZ * 10f;
         Vector3 side = Vector3.UnitX;
+
+        // The half width is capped at a share of half the view's height at the point's depth.
+        var cap = new ViewHeightCap(facing, maxWidth);
         for (int i = 0; i < spine; i++)
         {
             Vector3 p = Spine(i, head);
@@ -151,6 +161,7 @@ public sealed class TrailRenderer : Renderer
             // Age 0 at the object, 1 at a point about to die.
             float age = i < count ? Math.Clamp((clock - births[(first + i) % points.Length]) / life, 0f, 1f) : 0f;
             float half = 0.5f * (startWidth + (endWidth - startWidth) * age);
+            half = cap.Limit(half, p);
             Color32 color = Color.Lerp(startColor, endColor, age);
             ribbon[2 * i] = p - side * half;
             ribbon[2 * i + 1] = p + side * half;

@@ -8,6 +8,9 @@ public class MeshCacheTests
     /// <summary>The name of <see cref="CheckRetention"/> in <see cref="WindowScenes"/>.</summary>
     public const string RetentionCheck = "MeshRetention";
 
+    /// <summary>The name of <see cref="CheckFallbackPrepared"/> in <see cref="WindowScenes"/>.</summary>
+    public const string FallbackCheck = "MeshFallbackPrepared";
+
     private const float Frame = 1f / 60f;
 
     [SkippableFact]
@@ -20,9 +23,7 @@ public class MeshCacheTests
     internal static void CheckRetention()
     {
         using var renderer = new RaylibRenderer();
-        var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1);
-        renderer.Attach(engine);
-        engine.SetScreenSize(WindowScene.Width, WindowScene.Height);
+        Engine engine = Attached(renderer);
         GameObject? piece = null, template = null;
         engine.scenes.Register("Pool", () =>
         {
@@ -59,6 +60,49 @@ public class MeshCacheTests
         Assert.Equal(1, renderer.meshCount);
         GC.KeepAlive(template);
         engine.Shutdown();
+    }
+
+    [SkippableFact]
+    public void A_mesh_drawn_untextured_that_gains_nothing_from_it_is_searched_before_play_only()
+    {
+        WindowScene.RunCheck(FallbackCheck);
+    }
+
+    // Run in a window of its own process (see WindowScenes).
+    internal static void CheckFallbackPrepared()
+    {
+        using var renderer = new RaylibRenderer();
+        Engine engine = Attached(renderer);
+        engine.scenes.Register("Plain", () =>
+        {
+            Viewer();
+
+            // A flag of two triangles with no corner shared: dropping its texture coordinates welds nothing and it has
+            // no part to hide inside another, so it is drawn over its own vertices, as a lone limb is.
+            var flag = new Mesh("Flag");
+            flag.SetVertices([new Vector3(-1f, -1f, 0f), new Vector3(-1f, 1f, 0f), new Vector3(1f, 1f, 0f), new Vector3(1.1f, 1f, 0f), new Vector3(1.1f, -1f, 0f), new Vector3(-0.9f, -1f, 0f)]);
+            flag.SetTriangles([0, 1, 2, 3, 4, 5]);
+            var go = new GameObject("Flag");
+            go.transform.position = new Vector3(0f, 0f, 6f);
+            go.AddComponent<MeshFilter>().sharedMesh = flag;
+            go.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shaders.Lit, "Cloth");
+        });
+        engine.scenes.LoadImmediately("Plain");
+        renderer.Prepare();
+        int searches = renderer.hiddenFaceSearches;
+
+        for (int i = 0; i < 3; i++) engine.Frame(Frame);
+
+        Assert.Equal(searches, renderer.hiddenFaceSearches);
+        engine.Shutdown();
+    }
+
+    private static Engine Attached(RaylibRenderer renderer)
+    {
+        var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1);
+        renderer.Attach(engine);
+        engine.SetScreenSize(WindowScene.Width, WindowScene.Height);
+        return engine;
     }
 
     private static void Viewer()

@@ -62,4 +62,29 @@ public class TrailRendererTests
         Assert.Equal(1, trail.positionCount);
         Assert.Equal(new Vector3(50f, 0f, 0f), trail.GetPosition(0));
     }
+
+    // The camera looks along +z with a 60 degree view: at depth d the view is 2 d tan 30 high.
+    [Theory]
+    [InlineData(20f, 1f, 0.25f, 1f)]
+    [InlineData(2f, 10f, 0.25f, 0.5774f)]
+    [InlineData(2f, 10f, 0.5f, 1.1547f)]
+    [InlineData(2f, 10f, 100f, 10f)]
+    public void A_trail_shows_no_wider_than_its_share_of_the_view_at_its_depth(float depth, float width, float share, float expectedWidth)
+    {
+        using var host = new HeadlessHost();
+        Camera camera = Scenery.Camera(Vector3.Zero);
+        camera.fieldOfView = 60f;
+        TrailRenderer trail = new GameObject("Wisp").AddComponent<TrailRenderer>();
+        trail.startWidth = trail.endWidth = width;
+        trail.maxWidth = share;
+        trail.time = 10f;
+        for (int i = 0; i < 3; i++)
+        {
+            trail.transform.position = new Vector3(i * 0.5f, 0f, depth);
+            host.Step();
+        }
+
+        // The ribbon runs along x, so its height is its width.
+        Assert.Equal(expectedWidth, trail.bounds.size.Y, 3);
+    }
 }
