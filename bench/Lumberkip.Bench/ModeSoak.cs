@@ -78,9 +78,15 @@ internal static class ModeSoak
             {
                 (string scene, int? level) = Scenes[i];
                 GameOptions.level = level;
-                // Each stretch starts from the scene freshly opened, so the same scene is measured in the same state.
-                host.LoadScene(scene);
-                host.Step(120);
+                // Each stretch starts from the scene freshly opened, so the same scene is measured in the same state;
+                // a load the last stretch left on its way (a button's fade) may still carry the player off: open it
+                // again until it stays.
+                for (int tries = 0; tries < 5; tries++)
+                {
+                    host.LoadScene(scene);
+                    host.Step(240);
+                    if (SceneManager.GetActiveScene().name == scene) break;
+                }
                 long bytes = liveBytes();
                 long before = earlier[i];
                 earlier[i] = bytes;
@@ -88,7 +94,7 @@ internal static class ModeSoak
                 (int taps, int drags, int focusLosses, int reloads, HashSet<string> seen) = stretch(host, random, scene, log, ref errors, ref warnings);
                 wall.Stop();
                 string label = level is int l ? $"{scene} (level {l})" : scene;
-                string memory = $"{bytes / 1048576.0:F1} MB on opening";
+                string memory = $"{bytes / 1048576.0:F1} MB and {host.engine.objectCount} objects on opening";
                 if (round > 0)
                 {
                     long growth = bytes - before;
