@@ -40,9 +40,11 @@ internal static class Run3DBenchmark
         Window early = window(host);
         host.StepUntil(() => hero.totalMoveDistance >= MidMark || !manager.gameActive, 10_000_000);
         int clonesMid = clones();
+        Dictionary<string, int> byTemplateMid = clonesByTemplate();
         host.StepUntil(() => hero.totalMoveDistance >= Goal - 300f || !manager.gameActive, 10_000_000);
         Window late = window(host);
         int clonesLate = clones();
+        Dictionary<string, int> byTemplateLate = clonesByTemplate();
 
         Autopilot pilot = EngineObject.FindObjectOfType<Autopilot>()!;
         Console.WriteLine($"distance run {hero.totalMoveDistance:F0} units, run still going: {manager.gameActive}, turns taken {pilot.turnsTaken}, jumps {pilot.jumpsTaken}, score {DataManager.instance!.getScore(false)}");
@@ -52,6 +54,13 @@ internal static class Run3DBenchmark
         Console.WriteLine($"cost ratio late / early: {ratio:F2} (target at most 1.1): {(ratio <= 1.1 ? "met" : "NOT met")}");
         Console.WriteLine($"allocation in slices without new clones, target 0 bytes/frame: {(early.steadyBytes == 0 && late.steadyBytes == 0 ? "met" : "NOT met")} (early {early.steadyBytes:F1}, late {late.steadyBytes:F1})");
         Console.WriteLine($"track pieces (pooled clones included) at {MidMark / 1000f:F0} km: {clonesMid}, at {late.distance / 1000f:F1} km: {clonesLate}");
+        // Which pieces still grow late, to tell a pool that keeps cloning from one that is merely big.
+        string grown = string.Join(", ", byTemplateLate
+            .Select(kv => (name: kv.Key, more: kv.Value - byTemplateMid.GetValueOrDefault(kv.Key)))
+            .Where(g => g.more > 0)
+            .OrderByDescending(g => g.more)
+            .Select(g => $"{g.name} +{g.more}"));
+        Console.WriteLine($"pieces grown after {MidMark / 1000f:F0} km: {(grown.Length == 0 ? "none" : grown)}");
         Console.WriteLine($"pooled clones bounded (late at most 10% above {MidMark / 1000f:F0} km): {(clonesLate <= clonesMid * 1.1 ? "met" : "NOT met")}");
     }
 
@@ -98,4 +107,9 @@ internal static class Run3DBenchmark
     }
 
     private static int clones() => EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true).Length;
+
+    private static Dictionary<string, int> clonesByTemplate()
+        => EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true)
+            .GroupBy(piece => piece.gameObject.name)
+            .ToDictionary(group => group.Key, group => group.Count());
 }

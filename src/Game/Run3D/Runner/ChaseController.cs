@@ -71,6 +71,14 @@ public class ChaseController : Behaviour
     private Transform? thisTransform;
     private Animation? thisAnimation;
 
+    // The hero's recent steps: the goals lie along them, so that the pursuer goes round a turn on the track.
+    private readonly PursuitTrail trail = new();
+
+    // Last frame's goal and whether it was the shown one: a goal on the trail slides with the track after a turn,
+    // faster than the pursuer's own step, and the pursuer is carried along with it.
+    private Vector3 lastGoal;
+    private bool? lastGoalShown;
+
     /// <summary>Whether a run is being chased; nothing moves while false.</summary>
     public bool isChasing => gameActive;
 
@@ -97,6 +105,8 @@ public class ChaseController : Behaviour
         startTime = Time.time;
         approachTime = -visibleDuration;
         approached = false;
+        trail.clear();
+        lastGoalShown = null;
         // A reset during a pause leaves the pursuer switched off; a new run must move it again.
         isPaused = false;
         enabled = true;
@@ -113,6 +123,8 @@ public class ChaseController : Behaviour
     public void reset()
     {
         placeAtSpawn();
+        trail.clear();
+        lastGoalShown = null;
         if (attackParticles is not null)
         {
             attackParticles.Stop();
@@ -185,10 +197,14 @@ public class ChaseController : Behaviour
     {
         if (!gameActive || playerController is null || playerTransform is null) return;
         Transform own = thisTransform ??= transform;
-        if (shown())
-            followShown(own);
+        trail.record(playerTransform.position, playerController.platformObject?.transform);
+        bool isShown = shown();
+        Vector3 goal = onTrail(isShown ? visibleDistance : hiddenDistance);
+        keepPaceWithGoal(own, goal, isShown);
+        if (isShown)
+            followShown(own, goal);
         else
-            stepTowards(own, playerTransform.TransformPoint(hiddenDistance));
+            stepTowards(own, goal);
         face(own);
     }
 
@@ -212,9 +228,8 @@ public class ChaseController : Behaviour
         return attackParticles is not null && attackParticles.isPlaying;
     }
 
-    private void followShown(Transform own)
+    private void followShown(Transform own, Vector3 goal)
     {
-        Vector3 goal = playerTransform!.TransformPoint(visibleDistance);
         Vector3 position = own.position;
         float squaredDistance = Vector3.DistanceSquared(position, goal);
         if (squaredDistance >= ArrivedSquaredDistance)
@@ -229,6 +244,33 @@ public class ChaseController : Behaviour
         Vector3 origin = own.position + own.up * GroundRayLift;
         if (Physics.Raycast(origin, -own.up, out RaycastHit hit, float.PositiveInfinity, platformLayer))
             own.position = own.position with { Y = hit.point.Y + visibleDistance.Y };
+    }
+
+    /// <summary>
+    /// The point of an offset in the hero's frame, with the part behind the hero measured back along the ground the
+    /// hero ran rather than straight back: right after a turn, straight back is off the track, beside the crossing.
+    /// </summary>
+    private Vector3 onTrail(Vector3 offset)
+    {
+        Transform hero = playerTransform!;
+        Vector3 straight = hero.TransformPoint(offset);
+        if (offset.Z >= 0f || trail.stepCount == 0) return straight;
+        Vector3 along = trail.pointBehind(hero.position, -hero.forward, -offset.Z, offset.X);
+        return along with { Y = straight.Y };
+    }
+
+    // The ground the goal moved over since the last frame is the track moving under both: the pursuer moves with it
+    // and its own step then closes the gap as before. A switch between shown and hidden is a new goal, not a move.
+    private void keepPaceWithGoal(Transform own, Vector3 goal, bool isShown)
+    {
+        if (lastGoalShown == isShown)
+        {
+            Vector3 moved = goal - lastGoal;
+            own.position += moved with { Y = 0f };
+        }
+
+        lastGoal = goal;
+        lastGoalShown = isShown;
     }
 
     private void stepTowards(Transform own, Vector3 goal)
