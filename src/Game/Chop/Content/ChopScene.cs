@@ -28,10 +28,6 @@ public static class ChopScene
 
     public const int PrewarmEffects = 4;
 
-    /// <summary>Chips ready before play: a quick player cuts ten logs a second, two in some swipes, and chips fly for
-    /// up to 0.8 s, so about sixteen can be in the air at once.</summary>
-    public const int PrewarmChips = 16;
-
     // Vertices of room in each ready piece: a half of a log with its cut face, with a margin.
     public const int PieceVertexRoom = 2048;
 

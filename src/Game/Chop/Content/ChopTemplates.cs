@@ -35,7 +35,7 @@ public sealed class ChopTemplates
             chips = ChopEffects.chips(),
             boom = ChopEffects.boom(),
         };
-        prewarm(t.chips, ChopScene.PrewarmChips);
+        prewarm(t.chips, ChopScene.PrewarmEffects);
         prewarm(t.boom, ChopScene.PrewarmEffects);
 
         t.log = thrown("Log", GameTags.RegularLog, ChopLook.log(), ChopLook.woodRings(), new Vector3(ChopLook.LogLength, ChopLook.LogRadius * 2f, ChopLook.LogRadius * 2f));
