@@ -132,4 +132,27 @@ public sealed class ChopSceneryTests
         host.StepSeconds(1.5f);
         sameTurn(MathUtil.Euler(-180f, 0f, 0f), log.localRotation);
     }
+
+    // The fire 3 units off: 0.6 s of flight, then it sits in the fire shrinking; a speck (3 % of its size, about
+    // 1.75 s of shrinking) goes back to the pool long before 5 s, a piece still big enough to see stays.
+    [Fact]
+    public void A_piece_in_the_fire_stays_while_it_can_be_seen_and_goes_back_to_the_pool_as_a_speck()
+    {
+        using HeadlessHost host = bare(static () =>
+        {
+            new GameObject("Fire") { tag = GameTags.FirePosition }.transform.position = new Vector3(3f, 0f, 0f);
+            GameObject template = GameObject.CreateTemplate("Piece");
+            template.AddComponent<moveToFire>();
+            ObjectPool.Prewarm(template, 1);
+            ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
+        });
+        GameObject piece = GameObject.Find("Piece")!;
+        host.StepSeconds(1.5f);
+        Assert.True(piece.activeSelf);
+        Assert.Equal(new Vector3(3f, 0f, 0f), piece.transform.position);
+        Assert.True(piece.transform.localScale.X > PieceFlight.SpeckShare, "still big enough to see");
+        host.StepSeconds(1.2f);
+        Assert.False(piece.activeSelf);
+        Assert.True(ObjectPool.IsPooled(piece));
+    }
 }
