@@ -1,7 +1,8 @@
 namespace Lumberkip.Game;
 
 /// <summary>
-/// A piece that flies straight to a tagged target, shrinking and turning as it goes, and is gone 5 s after it set off:
+/// A piece that flies straight to a tagged target, shrinking and turning as it goes, and is gone 5 s after it set off,
+/// or sooner once it lies on the target shrunk to a speck:
 /// the common half of <see cref="moveToFire"/> and <see cref="moveToPlayer"/>. Pieces come back from the pool, so
 /// each time it is switched on it finds its target and starts its clock afresh.
 /// </summary>
@@ -19,10 +20,15 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
     /// <summary>Seconds from setting off to vanishing.</summary>
     public const float Lifetime = 5f;
 
+    /// <summary>A piece on its target with less than this share of its size left is a speck no one sees: it goes back
+    /// to the pool then rather than be drawn (with its cut face) for the rest of its 5 s.</summary>
+    public const float SpeckShare = 0.03f;
+
     private static readonly Quaternion Resting = MathUtil.Euler(0f, 30f, 0f);
 
     private Rigidbody? body;
     private float flying;
+    private float startSize;
 
     /// <summary>Seconds the piece is left to the physics (tumbling from the cut) before it sets off.</summary>
     public float startDelay;
@@ -38,6 +44,7 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
         target = GameObject.FindWithTag(targetTag);
         body = GetComponent<Rigidbody>();
         flying = 0f;
+        startSize = transform.localScale.Length();
         Invoke(nameof(vanish), Lifetime);
     }
 
@@ -58,6 +65,7 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
             transform.position = MathUtil.MoveTowards(transform.position, target!.transform.position, Speed * step);
         transform.localScale -= transform.localScale * Math.Clamp(ShrinkRate * step, 0f, 1f);
         transform.rotation = Quaternion.Slerp(transform.rotation, Resting, TurnRate * step);
+        if (target && transform.position == target!.transform.position && transform.localScale.Length() < SpeckShare * startSize) vanish();
     }
 
     /// <summary>Returns the piece to the pool (or destroys it when no pool made it).</summary>

@@ -119,6 +119,22 @@ public sealed class AudioSource : Behaviour
         paused = false;
     }
 
+    /// <summary>How many clips played with <see cref="PlayOneShot"/> are sounding on this source now.</summary>
+    public int oneShotsPlaying
+    {
+        get
+        {
+            int count = 0;
+            if (oneShots is null) return 0;
+            foreach (AudioVoice voice in oneShots)
+            {
+                if (voice.active) count++;
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>Plays a clip once on top of whatever plays, at the source's volume times <paramref name="volumeScale"/>.</summary>
     public void PlayOneShot(AudioClip? oneShot, float volumeScale = 1f)
     {

@@ -76,16 +76,22 @@ public sealed class ConvexHullCollider : Collider
     /// </summary>
     internal void SetShape(Mesh outside, Mesh? closingFaces, ReadOnlySpan<Vector3> points, ReadOnlySpan<int> faces, int pointRoom = 0, int indexRoom = 0)
     {
-        // Room for the largest piece the maker can give, so that a bigger piece later does not allocate.
-        if (corners.Length < pointRoom) corners = new Vector3[pointRoom];
-        if (surface.Length < indexRoom) surface = new int[indexRoom];
-        (primitive as HullShape)?.Reserve(pointRoom, indexRoom);
+        ReserveShape(pointRoom, indexRoom);
         hullMesh = outside;
         closing = closingFaces;
         Store(points, faces);
         Made();
         MarkShapeDirty();
         pendingFill = true;
+    }
+
+    /// <summary>Room for the largest piece the maker can give, here and in the physics shape (made now when it is
+    /// still missing), so that a bigger piece later does not allocate.</summary>
+    internal void ReserveShape(int pointRoom, int indexRoom)
+    {
+        if (corners.Length < pointRoom) corners = new Vector3[pointRoom];
+        if (surface.Length < indexRoom) surface = new int[indexRoom];
+        (primitive as HullShape)?.Reserve(pointRoom, indexRoom);
     }
 
     internal override RigidBodyShape CreatePrimitive(Vector3 scale)

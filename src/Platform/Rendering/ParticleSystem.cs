@@ -207,6 +207,14 @@ public sealed class ParticleSystem : Behaviour
         return n;
     }
 
+    /// <summary>A clone comes with its settings in: its room is made now, while the pool makes it ahead of play,
+    /// rather than when it first plays.</summary>
+    internal override void PrepareClone()
+    {
+        view ??= GetComponent<ParticleSystemRenderer>();
+        EnsureBuffer();
+    }
+
     /// <inheritdoc/>
     protected override void Awake()
     {
@@ -437,7 +445,13 @@ public sealed class ParticleSystem : Behaviour
 
     private void EnsureBuffer()
     {
-        if (buffer.Length > 0) return;
+        if (buffer.Length > 0)
+        {
+            // A clone may come with its particles' room but a mesh of its own still to make room in.
+            view?.particleMesh.Reserve(buffer.Length * 4, buffer.Length * 6);
+            return;
+        }
+
         int size = Math.Max(1, maxParticles);
         buffer = new Particle[size];
         quadPositions = new Vector3[size * 4];

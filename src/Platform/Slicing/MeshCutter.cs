@@ -633,7 +633,8 @@ internal sealed class MeshCutter
     /// the crossings besides. Growing by what the cuts happen to need instead would allocate now and then for a long
     /// while, whenever a plane met a few more faces than any before.
     /// </summary>
-    private void ReserveFor(int vertices, int indices)
+    /// <summary>Makes room in every buffer for cutting a surface of this many vertices and indices.</summary>
+    internal void ReserveFor(int vertices, int indices)
     {
         int crossings = indices;
         int sideVertices = vertices + 2 * crossings / 3 + 16, sideIndices = indices * 3 + 48;

@@ -79,7 +79,8 @@ public static class MeshSlicer
     /// Cuts an object into about <paramref name="pieceCount"/> random pieces by cutting the largest piece again and
     /// again along random planes near its middle (drawn from the engine's seeded random source, so the same seed breaks
     /// it the same way), calls no handler and destroys the object. Each piece carries on at the object's velocity plus
-    /// <paramref name="spreadSpeed"/> away from the object's middle. Returns the pieces (a new array).
+    /// <paramref name="spreadSpeed"/> away from the object's middle. Returns the pieces (the slicer's own array for
+    /// that many pieces, filled again by the next shatter into as many).
     /// </summary>
     public static GameObject[] Shatter(GameObject target, int pieceCount, float spreadSpeed = 0f)
     {
@@ -119,7 +120,8 @@ public static class MeshSlicer
             }
         }
 
-        var result = shards.ToArray();
+        GameObject[] result = shop.ShardArray(shards.Count);
+        shards.CopyTo(result);
         shards.Clear();
         if (spreadSpeed != 0f)
         {
@@ -136,21 +138,33 @@ public static class MeshSlicer
         return result;
     }
 
-    /// <summary>Makes this many pieces ahead in the pool, with mesh room for this many vertices each, so that cuts in
-    /// play find them ready.</summary>
+    /// <summary>Makes this many pieces ahead in the pool, with mesh and hull room for this many vertices each, and
+    /// the cutter's room for cutting such a surface, so that cuts in play find them ready.</summary>
     public static void Prewarm(int pieceCount, int vertexRoom = 1024)
     {
         Engine engine = Engine.Current;
         SliceWorkshop shop = SliceWorkshop.For(engine);
         ObjectPool pool = ObjectPool.For(engine);
+        shop.cutter.ReserveFor(vertexRoom, 3 * vertexRoom);
         var made = new GameObject[pieceCount];
         for (int i = 0; i < pieceCount; i++)
         {
             made[i] = pool.Take(shop.template, Vector3.Zero, Quaternion.Identity, activate: false);
             var piece = made[i].GetComponent<SlicedPiece>()!;
-            Grow(piece.outside, vertexRoom, 3 * vertexRoom);
-            Grow(piece.inside, vertexRoom, 3 * vertexRoom);
-            piece.room = Math.Max(piece.room, vertexRoom);
+            if (piece.room < vertexRoom)
+            {
+                Grow(piece.outside, vertexRoom, 3 * vertexRoom);
+                Grow(piece.inside, vertexRoom, 3 * vertexRoom);
+                piece.room = vertexRoom;
+                piece.indexRoom = Math.Max(piece.indexRoom, 3 * vertexRoom);
+            }
+
+            // The renderers' material slot too: a fresh renderer has none and makes one at the first cut.
+            made[i].GetComponent<MeshRenderer>()!.sharedMaterial = null;
+            piece.cutFace.GetComponent<MeshRenderer>()!.sharedMaterial = null;
+            var hull = made[i].GetComponent<ConvexHullCollider>()!;
+            hull.PrepareShape();
+            hull.ReserveShape(2 * piece.room, 2 * piece.indexRoom);
         }
 
         foreach (GameObject go in made) pool.Return(go);
@@ -232,14 +246,18 @@ public static class MeshSlicer
         var piece = go.GetComponent<SlicedPiece>()!;
         MeshCutter cutter = shop.cutter;
 
-        // A piece's meshes make room for all a cut of this size could give them, once, rather than a little more
-        // whenever a bigger piece comes their way.
-        int room = cutter.outside[side].positions.Length;
-        if (piece.room < room)
+        // A piece's meshes grow only when this cut does not fit them, and then to all the cutter could give them,
+        // once, rather than a little more whenever a bigger piece comes their way. Measured against the cut itself,
+        // not the cutter's room: that grows in steps past what pieces were made ready for.
+        CutBuffer outsideCut = cutter.outside[side], insideCut = cutter.inside[side];
+        if (piece.room < Math.Max(outsideCut.vertexCount, insideCut.vertexCount) || piece.indexRoom < Math.Max(outsideCut.indexCount, insideCut.indexCount))
         {
-            Grow(piece.outside, room, cutter.outside[side].triangles.Length);
-            Grow(piece.inside, room, cutter.inside[side].triangles.Length);
+            int room = Math.Max(piece.room, Math.Max(outsideCut.positions.Length, insideCut.positions.Length));
+            int indexRoom = Math.Max(piece.indexRoom, Math.Max(outsideCut.triangles.Length, insideCut.triangles.Length));
+            Grow(piece.outside, room, indexRoom);
+            Grow(piece.inside, room, indexRoom);
             piece.room = room;
+            piece.indexRoom = indexRoom - indexRoom % 3;
         }
 
         cutter.outside[side].WriteTo(piece.outside);
@@ -249,7 +267,7 @@ public static class MeshSlicer
         go.GetComponent<MeshRenderer>()!.sharedMaterial = outsideMaterial;
         var hull = go.GetComponent<ConvexHullCollider>()!;
         cutter.GatherHull(side);
-        hull.SetShape(piece.outside, piece.inside, cutter.hullPoints, cutter.hullFaces, 2 * room, 2 * cutter.outside[side].triangles.Length);
+        hull.SetShape(piece.outside, piece.inside, cutter.hullPoints, cutter.hullFaces, 2 * piece.room, 2 * piece.indexRoom);
         hull.isTrigger = false;
 
         GameObject face = piece.cutFace;

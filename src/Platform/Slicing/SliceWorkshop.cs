@@ -10,6 +10,7 @@ internal sealed class SliceWorkshop : IEngineSystem
 {
     private readonly List<List<SliceHandler>> handlerLists = new();
     private readonly List<GameObject[]> pairs = new();
+    private readonly List<GameObject[]> shardArrays = new();
 
     private SliceWorkshop(Engine engine)
     {
@@ -52,6 +53,13 @@ internal sealed class SliceWorkshop : IEngineSystem
     {
         while (pairs.Count <= depth) pairs.Add(new GameObject[2]);
         return pairs[depth];
+    }
+
+    /// <summary>The shatter's result array of this length, one kept for each length asked for.</summary>
+    internal GameObject[] ShardArray(int length)
+    {
+        while (shardArrays.Count <= length) shardArrays.Add(new GameObject[shardArrays.Count]);
+        return shardArrays[length];
     }
 
     private static GameObject BuildTemplate(Engine engine)

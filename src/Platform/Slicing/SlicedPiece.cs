@@ -41,6 +41,9 @@ public sealed class SlicedPiece : Behaviour
     /// <summary>The vertices its meshes have room for.</summary>
     internal int room { get; set; }
 
+    /// <summary>The indices its meshes have room for.</summary>
+    internal int indexRoom { get; set; }
+
     /// <summary>The volume the piece encloses in its own space (unscaled).</summary>
     public float volume { get; internal set; }
 

@@ -46,9 +46,15 @@ public sealed class ChopSlicingTests
         hang(templates!.log, new Vector3(0f, 1.2f, 0f));
         hang(templates.log, new Vector3(0.3f, 1.25f, 0.2f));
         host.Step();
+        TSD4TargetSlicer slicer = GameObject.FindObjectOfType<TSD4TargetSlicer>()!;
         ChopFixture.swipeThrough(host, new Vector3(0.15f, 1.2f, 0f));
         Assert.Equal(2, SplinterkinGameManager.plScore);
         Assert.Empty(TSD4Target.targets);
+        // The second log was cut by the same move, not blocked by a cooldown the first one started: one cooldown,
+        // started by that move and running down since.
+        KeyValuePair<int, float> cooldown = Assert.Single(slicer.cooldownClockByTouchIndex);
+        Assert.Equal(TSD4TargetSlicer.MouseKey, cooldown.Key);
+        Assert.InRange(cooldown.Value, slicer.cooldownTime - 4f * ChopFixture.FrameTime, slicer.cooldownTime);
         // Both throw flags were set, one by each log.
         Animator kip = GameObject.FindWithTag(GameTags.Player)!.GetComponentInChildren<Animator>()!;
         Assert.True(kip.GetBool(mainCharacter.ThrowFlag) && kip.GetBool(mainCharacter.Throw2Flag));
@@ -93,7 +99,10 @@ public sealed class ChopSlicingTests
         GameObject bad = hang(templates!.badLog, new Vector3(-3f, 2f, 0f));
         GameObject gem = hang(templates.powerUp, new Vector3(2f, 1.2f, 0f));
         host.Step();
+        AudioSource blastVoice = gem.GetComponent<powerUpSliced>()!.camAudioSRC!;
+        int sounding = blastVoice.oneShotsPlaying;
         ChopFixture.swipeThrough(host, gem.transform.position, 60f);
+        Assert.Equal(sounding + 1, blastVoice.oneShotsPlaying);
         Assert.False(bad.activeSelf);
         Assert.False(mainCharacter.hasLost);
         Assert.Equal(0, SplinterkinGameManager.plScore);
@@ -104,12 +113,16 @@ public sealed class ChopSlicingTests
     {
         using HeadlessHost host = still();
         powerUpSliced.resetLock();
-        hang(templates!.powerUp, new Vector3(0f, 1.2f, 0f));
+        GameObject gem = hang(templates!.powerUp, new Vector3(0f, 1.2f, 0f));
         hang(templates.powerUp, new Vector3(0.1f, 1.2f, 0.1f));
         GameObject bad = hang(templates.badLog, new Vector3(-3f, 2f, 0f));
         host.Step();
+        AudioSource blastVoice = gem.GetComponent<powerUpSliced>()!.camAudioSRC!;
+        int sounding = blastVoice.oneShotsPlaying;
         using LogCapture log = Log.Capture();
         ChopFixture.swipeThrough(host, new Vector3(0.05f, 1.2f, 0f), 60f);
+        // Each gem sounds, though only the first blasts.
+        Assert.Equal(sounding + 2, blastVoice.oneShotsPlaying);
         Assert.False(bad.activeSelf);
         // The blast writes the count of regular logs it found: once.
         Assert.Single(log.entries, e => e.message == "0");

@@ -374,6 +374,51 @@ public class MeshSlicerTests
         Assert.Equal(0L, allocated);
     }
 
+    // Pieces made ready ahead and never used yet (their renderers, hulls and meshes untouched) take cuts and a shatter
+    // without allocating, though the cutter's own room has grown past the room they were made with.
+    [Fact]
+    public void Fresh_prewarmed_pieces_take_cuts_and_a_shatter_without_allocating()
+    {
+        using var host = new HeadlessHost(seed: 4);
+        Mesh log = Solids.Make(Solids.Kind.Log);
+        MeshSlicer.Prewarm(8, 512);
+        // Pooled targets, as thrown things are: a shattered one goes back to its pool.
+        GameObject template = GameObject.CreateTemplate("Log");
+        template.AddComponent<MeshFilter>().sharedMesh = log;
+        template.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shaders.Lit, "bark");
+        template.AddComponent<Rigidbody>().useGravity = false;
+        ObjectPool.Prewarm(template, 6);
+        var targets = new GameObject[6];
+        for (int i = 0; i < targets.Length; i++) targets[i] = ObjectPool.Spawn(template, new Vector3(i * 3f, 0f, 0f), Quaternion.Identity);
+
+        host.Step();
+        GameObject[] CutAndShatter(GameObject first, GameObject second, GameObject third)
+        {
+            var made = new List<GameObject>();
+            made.AddRange(MeshSlicer.SplitByPlane(first, first.transform.position, Vector3.UnitX, destroyOriginal: false));
+            made.AddRange(MeshSlicer.SplitByPlane(second, second.transform.position, new Vector3(1f, 0.4f, 0.2f), destroyOriginal: false));
+            made.AddRange(MeshSlicer.Shatter(third, 3));
+            host.Step();
+            return [.. made];
+        }
+
+        // Warm-up: as many pieces in play at once as below, then all handed back.
+        foreach (GameObject piece in CutAndShatter(targets[0], targets[1], targets[2])) ObjectPool.Despawn(piece);
+        host.Step();
+        // Ten more made ready now lie on top of the pool: the cuts below take pieces it has never handed out.
+        MeshSlicer.Prewarm(18, 512);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        int made = MeshSlicer.SplitByPlane(targets[3], targets[3].transform.position, Vector3.UnitX, destroyOriginal: false).Length;
+        made += MeshSlicer.SplitByPlane(targets[4], targets[4].transform.position, new Vector3(1f, 0.4f, 0.2f), destroyOriginal: false).Length;
+        made += MeshSlicer.Shatter(targets[5], 3).Length;
+        host.Step();
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(7, made);
+        Assert.Equal(0L, allocated);
+    }
+
     private sealed class WakeCounter : Behaviour
     {
         public int wakes;

@@ -13,13 +13,21 @@ public static class ChopBenchPlay
     public const int ThrownRoom = 80;
     public const int PieceRoom = 400;
 
+    /// <summary>Chips made ahead: ten cuts a second, two logs in some swipes, each burst flying up to 0.8 s.</summary>
+    public const int ChipsRoom = 24;
+
     /// <summary>Quickens the open scene's thrower and makes the pools' room; returns the slicer.</summary>
     public static TSD4TargetSlicer prepare()
     {
         TSD4Spawner spawner = EngineObject.FindObjectOfType<TSD4Spawner>() ?? throw new InvalidOperationException("The chop scene is not open.");
         spawner.aGameMinTime = spawner.aGameMaxTime = ThrowSeconds;
         spawner.throwTemplates = [.. spawner.throwTemplates.Where(static t => !t.CompareTag(GameTags.BadLog))];
-        foreach (GameObject template in spawner.throwTemplates) ObjectPool.Prewarm(template, ThrownRoom);
+        foreach (GameObject template in spawner.throwTemplates)
+        {
+            ObjectPool.Prewarm(template, ThrownRoom);
+            if (template.GetComponent<CutChips>()?.chips is { } chips) ObjectPool.Prewarm(chips, ChipsRoom);
+        }
+
         MeshSlicer.Prewarm(PieceRoom, ChopScene.PieceVertexRoom);
         return EngineObject.FindObjectOfType<TSD4TargetSlicer>()!;
     }
