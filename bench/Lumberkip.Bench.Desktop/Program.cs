@@ -4,6 +4,7 @@ using Lumberkip.Bench.Desktop;
 //   (none)            run3d with 4x multisampling forced on, as the window once always asked, then as the game decides; then launch
 //   run3d             the real 3D run, played by the autopilot (--msaa: force 4x multisampling on)
 //   launch            launch to the first presented frame of the real game, beside an empty window's
+//   lanerunner        the lane runner's longest level, played by the autopilot
 //   scene             a synthetic scene the size of the run's view, far objects at a lower level of detail (--msaa likewise)
 //   chop              a minute of the chop game, cutting about ten times a second (--msaa likewise)
 bool multisample = args.Contains("--msaa");
@@ -25,7 +26,9 @@ switch (mode)
         return SceneBenchmark.Run(multisample);
     case "chop":
         return ChopFrames.Run(1280, 720, multisample);
+    case "lanerunner":
+        return LaneRunnerWindowBenchmark.Run();
     default:
-        Console.Error.WriteLine($"Unknown benchmark '{mode}': run3d, launch, scene or chop.");
+        Console.Error.WriteLine($"Unknown benchmark '{mode}': run3d, launch, scene, chop or lanerunner.");
         return 2;
 }

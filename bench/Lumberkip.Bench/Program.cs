@@ -2,7 +2,7 @@ using Lumberkip.Bench;
 
 // Engine benchmarks. Run with: dotnet run -c Release --project bench/Lumberkip.Bench [-- NAME...]
 // With no name every benchmark runs but the hour-long soak; names: frameloop, physics, run3d, run3d-random,
-// autopilot-seeds, slice, frontend, soak, chop.
+// autopilot-seeds, slice, frontend, soak, chop, lanerunner.
 var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase)
 {
     ["frameloop"] = FrameLoopBenchmark.Run,
@@ -14,6 +14,7 @@ var benchmarks = new Dictionary<string, Action>(StringComparer.OrdinalIgnoreCase
     ["frontend"] = FrontendBenchmark.Run,
     ["soak"] = SoakBenchmark.Run,
     ["chop"] = ChopBenchmark.Run,
+    ["lanerunner"] = LaneRunnerBenchmark.Run,
 };
 
 string[] chosen = args.Length > 0 ? args : [.. benchmarks.Keys.Where(static name => name != "soak")];

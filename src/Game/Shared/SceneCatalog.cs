@@ -24,8 +24,10 @@ public static class SceneCatalog
         (ChopScene.Name, ChopScene.build),
         (ChopMenuScene.Name, ChopMenuScene.build),
         (ChopScene.StageName, ChopScene.buildStage),
+        (LaneRunnerScene.Name, LaneRunnerScene.build),
         .. FrontendScenes.all,
         .. TestScenes.all,
+        .. LaneTestScenes.all,
     ];
 
     /// <summary>Whether a scene of that name can be opened.</summary>

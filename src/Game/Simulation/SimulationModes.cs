@@ -15,6 +15,7 @@ public static class SimulationModes
     [
         (DefaultMode, static (options, output, problems) => Simulation.Run(options, output, problems)),
         (ChopSimulation.ModeName, static (options, output, problems) => ChopSimulation.Run(options, output, problems)),
+        (LaneRunnerSimulation.Mode, static (options, output, problems) => LaneRunnerSimulation.Run(options, output, problems)),
     ];
 
     /// <summary>The names, for messages: "a, b, c".</summary>
