@@ -17,6 +17,9 @@ public class characterLoader : Behaviour
 
     public static readonly Vector3 DisplayAngles = new(0f, 90f, 30f);
 
+    /// <summary>How the display model's figure is turned in the world: towards the title's camera, a little aside.</summary>
+    public static readonly Vector3 DisplayFacing = new(0f, 200f, 0f);
+
     /// <summary>Whether the hero is shown on the title rather than played.</summary>
     public bool isHomeScreen;
 
@@ -61,6 +64,14 @@ public class characterLoader : Behaviour
         model.transform.rotation = Quaternion.Euler(DisplayAngles);
         foreach (TrailRenderer trail in model.GetComponentsInChildren<TrailRenderer>(true)) trail.enabled = false;
         if (model.GetComponentInChildren<Animator>(true) is { } animator)
+        {
             animator.runtimeAnimatorController = Resources.Load<AnimatorController>(ScreenController);
+            // The mode sizes and turns its figure for its own world; here it stands upright, life-sized, facing the
+            // camera, with a node over its head for the best score.
+            Transform figure = animator.transform;
+            figure.rotation = Quaternion.Euler(DisplayFacing);
+            figure.localScale = new Vector3(1f / DisplayScale);
+            FrontendHeroes.addScoreNode(figure);
+        }
     }
 }

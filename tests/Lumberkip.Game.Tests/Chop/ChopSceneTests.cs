@@ -18,6 +18,19 @@ public sealed class ChopSceneTests
     }
 
     [Fact]
+    public void The_hero_wears_the_hat_equipped_in_the_wardrobe()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(StoredKeys.HatEquipped, 2);
+        using var host = new HeadlessHost(seed: 3, ChopFixture.FrameTime, settings);
+        SceneCatalog.open(host, ChopScene.Name);
+        host.StepSeconds(0.5f);
+        GameObject hero = GameObject.FindWithTag(GameTags.Player)!;
+        string[] worn = [.. hero.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.activeInHierarchy && r.gameObject.name.StartsWith("Hat ", StringComparison.Ordinal)).Select(r => r.gameObject.name)];
+        Assert.Equal(["Hat " + Wardrobe.hats[2].name], worn);
+    }
+
+    [Fact]
     public void A_whole_game_cuts_logs_a_coin_and_a_gem_then_a_bad_log_ends_it_and_the_panel_shows_the_stored_results()
     {
         var settings = SettingsStore.InMemory();

@@ -67,6 +67,28 @@ public sealed class BootAndTitleTests
     }
 
     [Fact]
+    public void A_title_built_after_the_lane_runner_shows_that_modes_own_hero_upright_and_wearing_the_equipped_hat()
+    {
+        using var game = new FrontendFixture();
+        Settings.SetInt(StoredKeys.HatEquipped, 4);
+        Settings.SetInt(StoredKeys.CurrentPlayer, 1);
+        game.open(FrontendScenes.Title);
+        game.open(FrontendScenes.LaneRunner);
+        game.open(FrontendScenes.Title);
+        game.host.StepSeconds(0.2f);
+
+        GameObject hero = EngineObject.FindObjectOfType<characterLoader>()!.hero!;
+        Assert.Equal("Runner3(Clone)", hero.name);
+        Runner runner = hero.GetComponent<Runner>()!;
+        Assert.False(runner.enabled);
+        string[] hats = [.. hero.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name.StartsWith("Hat ", StringComparison.Ordinal)).Select(r => r.gameObject.name)];
+        Assert.Equal(["Hat " + Wardrobe.hats[4].name], hats);
+        Transform figure = hero.GetComponentInChildren<Animator>()!.transform;
+        Assert.True(Vector3.Dot(figure.up, Vector3.up) > 0.999f, "the figure leans");
+        Assert.Equal(1f, figure.lossyScale.Y, 3);
+    }
+
+    [Fact]
     public void The_best_run_score_hangs_over_the_title_heros_head()
     {
         using var game = new FrontendFixture();

@@ -5,13 +5,13 @@ public sealed class LaneFixture : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public LaneFixture(int level = 1, int seed = 1, int coins = 0, bool touches = true)
+    public LaneFixture(int level = 1, int seed = 1, int coins = 0, bool touches = true, SettingsStore? settings = null)
     {
         GameOptions.reset();
         GameOptions.level = level;
         Runner.boosts = 0;
         randEnvironment.firstTime = 0;
-        host = new HeadlessHost(seed, FrameTime, SettingsStore.InMemory());
+        host = new HeadlessHost(seed, FrameTime, settings ?? SettingsStore.InMemory());
         if (touches) TouchEmulation.Enable(host.engine);
         Purses.setCoins(coins);
         SceneCatalog.open(host, LaneRunnerScene.Name);

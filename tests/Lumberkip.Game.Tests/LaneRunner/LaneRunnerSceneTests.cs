@@ -4,6 +4,24 @@ namespace Lumberkip.Game.LaneRunnerTests;
 public sealed class LaneRunnerSceneTests
 {
     [Fact]
+    public void The_hero_wears_the_equipped_hat_and_clothes_on_materials_the_run_bends()
+    {
+        var settings = SettingsStore.InMemory();
+        settings.SetInt(StoredKeys.HatEquipped, 2);
+        settings.SetInt(StoredKeys.ClothingEquipped, 3);
+        using var game = new LaneFixture(settings: settings);
+        game.startGame();
+        Runner runner = game.runner;
+        Assert.True(runner.gameObject.activeInHierarchy);
+        MeshRenderer[] hats = [.. runner.GetComponentsInChildren<MeshRenderer>().Where(r => r.gameObject.name.StartsWith("Hat ", StringComparison.Ordinal))];
+        Assert.Equal(["Hat " + Wardrobe.hats[2].name], hats.Select(h => h.gameObject.name));
+        Assert.Contains(hats[0].sharedMaterial, runner.curvedMaterials);
+        Material shirt = runner.GetComponentInChildren<updateCharToCust>()!.player!.sharedMaterial!;
+        Assert.Equal(Wardrobe.clothMaterials()[3].color, shirt.color);
+        Assert.Contains(shirt, runner.curvedMaterials);
+    }
+
+    [Fact]
     public void A_game_counts_down_runs_takes_coins_and_a_boost_survives_a_fall_with_a_paid_revive_wins_and_starts_again_on_retry()
     {
         using var f = new LaneFixture(level: 2, seed: 4, coins: 150);

@@ -2,7 +2,7 @@ namespace Lumberkip.Game;
 
 /// <summary>
 /// Kip for the chop game, dressed as the chosen character: a rig with an idle and two axe swings, one for each throw
-/// flag, on a body that stands on the clearing and can be blown away.
+/// flag, on a body that stands on the clearing and can be blown away, wearing the equipped cosmetics.
 /// </summary>
 public static class ChopHero
 {
@@ -30,6 +30,8 @@ public static class ChopHero
         HumanoidRig.Build(look.transform);
         HeroLooks.dress(look.transform, character);
         look.AddComponent<Animator>().runtimeAnimatorController = controller();
+        // What the player bought in the wardrobe is worn here too.
+        _ = Wardrobe.dressEquipped(look.transform);
 
         Rigidbody body = hero.AddComponent<Rigidbody>();
         body.mass = Mass;

@@ -1,9 +1,8 @@
 namespace Lumberkip.Game;
 
 /// <summary>
-/// The heroes the front end shows: the lane runner's hero templates "Runner" and "Runner3" to "Runner7" (one per
-/// selection-screen character), and the dressed looks of the stores and the title, all wearing the equipped
-/// cosmetics.
+/// The heroes the front end shows: the dressed looks of the stores and the title, wearing the equipped cosmetics, and
+/// the title's pose. The lane runner's heroes on the title are that mode's own templates.
 /// </summary>
 public static class FrontendHeroes
 {
@@ -24,45 +23,21 @@ public static class FrontendHeroes
         return screenController = controller;
     }
 
-    /// <summary>
-    /// A lane runner's hero template for a selection-screen character: a body with a rigid body and a dust trail,
-    /// the dressed figure inside it set up so that the title's display pose (0.15 scale, turned 0, 90, 30 degrees)
-    /// shows it upright, life-sized and facing the camera.
-    /// </summary>
-    public static GameObject runnerTemplate(string name, int character)
+    /// <summary>Hangs the node the title's best score sits on above the head of a dressed figure, unless it has one.</summary>
+    public static void addScoreNode(Transform figure)
     {
-        GameObject hero = GameObject.CreateTemplate(name);
-        hero.tag = GameTags.RKPlayer;
-        Rigidbody body = hero.AddComponent<Rigidbody>();
-        body.constraints = RigidbodyConstraints.FreezeRotation;
-        CapsuleCollider capsule = hero.AddComponent<CapsuleCollider>();
-        capsule.height = 1.8f;
-        capsule.radius = 0.4f;
-        capsule.center = new Vector3(0f, 0.9f, 0f);
-
-        GameObject figure = look(hero.transform, character, everyItem: false, scoreNode: true);
-        figure.transform.localRotation = Quaternion.Inverse(Quaternion.Euler(characterLoader.DisplayAngles)) * Quaternion.Euler(0f, 200f, 0f);
-        figure.transform.localScale = new Vector3(1f / characterLoader.DisplayScale);
-
-        var dust = new GameObject("Trail", figure.transform);
-        dust.transform.localPosition = new Vector3(0f, 0.1f, 0f);
-        TrailRenderer trail = dust.AddComponent<TrailRenderer>();
-        trail.startColor = Color.FromHex("#EDE7DA");
-        return hero;
+        Transform head = figure.Find(HumanoidRig.HeadPath)!;
+        if (head.Find(HeadJointName) is not null) return;
+        var node = new GameObject(HeadJointName, head) { layer = head.gameObject.layer };
+        node.transform.localPosition = HeadTop;
     }
 
     /// <summary>A dressed figure of a character below <paramref name="parent"/>, in the title's pose, wearing the equipped items (or carrying every item, for the cosmetics store).</summary>
-    public static GameObject look(Transform? parent, int character, bool everyItem, bool scoreNode = false)
+    public static GameObject look(Transform? parent, int character, bool everyItem)
     {
         var figure = new GameObject(HeroLooks.names[Math.Clamp(character, 0, HeroLooks.names.Count - 1)], parent);
         HumanoidRig.Build(figure.transform);
         HeroLooks.dress(figure.transform, character);
-        if (scoreNode)
-        {
-            var head = new GameObject(HeadJointName, figure.transform.Find(HumanoidRig.HeadPath)!);
-            head.transform.localPosition = HeadTop;
-        }
-
         figure.AddComponent<Animator>().runtimeAnimatorController = screenPose();
         _ = everyItem ? Wardrobe.dressAll(figure.transform) : Wardrobe.dressEquipped(figure.transform);
         return figure;

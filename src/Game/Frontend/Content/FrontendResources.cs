@@ -2,16 +2,13 @@ namespace Lumberkip.Game;
 
 /// <summary>
 /// Registers, by name, the resources the front end and the modes load: the lane runner's hero templates "Runner" and
-/// "Runner3" to "Runner7", the title pose "LumberKipScreen", the fonts "fearless 1" and "luck", the pictures "home",
+/// "Runner3" to "Runner7" (made by the lane runner's own code), the title pose "LumberKipScreen", the fonts "fearless 1" and "luck", the pictures "home",
 /// "back" and the store's arrows and buttons, the "treasure" chime, and the "invokeOBJ" template. A name another part
 /// of the game has registered is left to it. Each front-end scene registers them as it is built, so templates made
 /// for one scene (wearing that moment's cosmetics) are made afresh for the next.
 /// </summary>
 public static class FrontendResources
 {
-    /// <summary>The hero template names, by selection-screen character.</summary>
-    public static IReadOnlyList<string> runnerNames { get; } = [.. Enumerable.Range(0, 6).Select(characterLoader.templateFor)];
-
     /// <summary>The scene the "invokeOBJ" template opens, two seconds after it appears.</summary>
     public const string ChopScene = "main";
 
@@ -30,12 +27,12 @@ public static class FrontendResources
             mine.Clear();
         }
 
-        for (int i = 0; i < runnerNames.Count; i++)
-        {
-            int character = i;
-            string name = runnerNames[i];
-            add(engine, name, () => FrontendHeroes.runnerTemplate(name, character));
-        }
+        // The lane runner's heroes have one maker, the lane runner's: the title shows the very hero that mode runs
+        // with, on a plain copy of the hero material that nothing bends. Registered afresh for every scene, so that
+        // they wear that moment's cosmetics.
+        _ = GameLayers.define(GameLayers.Player, GameLayers.FirstGameLayer + 1);
+        var heroMaterial = new Material(HeroLooks.material) { name = "Title lane hero" };
+        LaneHeroes.register(engine.resources, heroMaterial);
 
         add(engine, characterLoader.ScreenController, FrontendHeroes.screenPose);
         add(engine, Credits.FontName, static () => Font.builtIn);

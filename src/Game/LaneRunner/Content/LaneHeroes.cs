@@ -3,7 +3,8 @@ namespace Lumberkip.Game;
 /// <summary>
 /// The lane runner's six hero templates, "Runner" and "Runner3" to "Runner7", one per character in the order of the
 /// stored <c>currentPlayer</c>: the woodcutters of the 3D run, grown to this world's size and turned to run along +x,
-/// on a physics body with the runner's capsule, its voice and its animator (run, jump, lane switches, slam).
+/// on a physics body with the runner's capsule, its voice and its animator (run, jump, lane switches, slam), wearing
+/// the cosmetics equipped in the wardrobe. The title shows them too.
 /// </summary>
 public static class LaneHeroes
 {
@@ -83,8 +84,13 @@ public static class LaneHeroes
         look.transform.localEulerAngles = LaneLooks.FaceAlongX;
         HumanoidRig.Build(look.transform);
         HeroLooks.dress(look.transform, character);
+        // The cosmetics bought in the wardrobe, hung before the materials are swapped so that they bend with the hero.
+        updateCharToCust wearer = Wardrobe.dressEquipped(look.transform);
         // Its own material, so the curvature this mode gives its hero never bends the 3D run's.
         foreach (MeshRenderer renderer in look.GetComponentsInChildren<MeshRenderer>(true)) renderer.sharedMaterial = heroMaterial;
+        // The dyed clothes likewise: copies of the wardrobe's dyes that this mode may bend.
+        Material[] clothes = [heroMaterial, .. wearer.clothes.Skip(1).Select(static dye => new Material(dye!))];
+        wearer.clothes = clothes;
         look.AddComponent<Animator>().runtimeAnimatorController = controller;
 
         Rigidbody body = hero.AddComponent<Rigidbody>();
@@ -102,7 +108,7 @@ public static class LaneHeroes
 
         Runner runner = hero.AddComponent<Runner>();
         runner.playerMesh = look;
-        runner.curvedMaterials = [heroMaterial];
+        runner.curvedMaterials = clothes;
         return hero;
     }
 }
