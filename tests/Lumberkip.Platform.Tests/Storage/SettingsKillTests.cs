@@ -34,7 +34,7 @@ public sealed class SettingsKillTests : IDisposable
     private static int Workers => Math.Clamp(Environment.ProcessorCount - 1, 2, 12);
 
     [Fact]
-    public async Task KillingAProcessMidSaveLeavesASoundFile()
+    public async Task Killing_a_process_mid_save_leaves_a_sound_file()
     {
         string path = directory.File("settings.json");
         int lastReported = 0;
@@ -55,7 +55,7 @@ public sealed class SettingsKillTests : IDisposable
     }
 
     [Fact]
-    public async Task ASecondProcessOnTheSameFileIsToldOnceAndSavesNothingOverTheFirst()
+    public async Task A_second_process_on_the_same_file_is_told_once_and_saves_nothing_over_the_first()
     {
         string path = directory.File("settings.json");
         var writer = Writer.Start(path);
@@ -81,7 +81,7 @@ public sealed class SettingsKillTests : IDisposable
     }
 
     [Fact]
-    public async Task KillsAtRandomMomentsOfSavesLoseNoSavedValueAndCorruptNoFile()
+    public async Task Kills_at_random_moments_of_saves_lose_no_saved_value_and_corrupt_no_file()
     {
         await RunWorkers(SaveKills, async (worker, kills, random) =>
         {
@@ -104,7 +104,7 @@ public sealed class SettingsKillTests : IDisposable
     }
 
     [Fact]
-    public async Task KillsAtRandomMomentsOfARecoveryLoseNoValueAndCorruptNoFile()
+    public async Task Kills_at_random_moments_of_a_recovery_lose_no_value_and_corrupt_no_file()
     {
         // Damage the main file in each of the ways a recovery handles (or leave it missing), with a sound backup.
         string[] damages = ["cut off", "garbage", "bad entry", "missing", "empty"];

@@ -43,7 +43,7 @@ public sealed class SettingsRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadFiles))]
-    public void BadFileIsSetAsideReportedAndReplacedByTheBackupElseDefaults(string _, byte[] content, bool withBackup)
+    public void Bad_file_is_set_aside_reported_and_replaced_by_the_backup_else_defaults(string _, byte[] content, bool withBackup)
     {
         File.WriteAllBytes(path, content);
         if (withBackup) File.WriteAllText(path + ".bak", SoundBackup);
@@ -64,7 +64,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void BadBackupTooGivesDefaultsAndStaysOnDisk()
+    public void Bad_backup_too_gives_defaults_and_stays_on_disk()
     {
         File.WriteAllText(path, "not settings");
         File.WriteAllText(path + ".bak", "not settings either");
@@ -78,7 +78,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void RepeatedBadFilesAreSetAsideUnderDistinctNames()
+    public void Repeated_bad_files_are_set_aside_under_distinct_names()
     {
         File.WriteAllText(path, "first bad file");
         SettingsStore.Open(path);
@@ -95,7 +95,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     [Fact]
-    public void MissingFileStartsEmptyWithoutWarning()
+    public void Missing_file_starts_empty_without_warning()
     {
         using var capture = Log.Capture();
 
@@ -111,7 +111,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     [Theory]
     [InlineData("\uFEFF{\"Coins\": {\"type\": \"int\", \"value\": 5}}")]
     [InlineData("// edited by hand\n{\n  \"Coins\": { \"value\": 5, \"type\": \"int\", \"note\": \"extra\" } /* ok */\n}\n")]
-    public void HandEditedFilesStillLoad(string text)
+    public void Hand_edited_files_still_load(string text)
     {
         File.WriteAllText(path, text, new UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
         using var capture = Log.Capture();
@@ -143,7 +143,7 @@ public sealed class SettingsRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(WrongShapeEntries))]
-    public void WrongShapeEntryReadsAsItsDefaultAndEveryOtherEntryIsKept(string _, string entry, bool withBackup)
+    public void Wrong_shape_entry_reads_as_its_default_and_every_other_entry_is_kept(string _, string entry, bool withBackup)
     {
         byte[] content = Utf8("{\"Ok\": {\"type\": \"int\", \"value\": 1}, \"Bad\": " + entry +
             ", \"Name\": {\"type\": \"string\", \"value\": \"Ann\"}}");
@@ -187,7 +187,7 @@ public sealed class SettingsRecoveryTests : IDisposable
 
     [Theory]
     [MemberData(nameof(OtherwiseWrittenFiles))]
-    public void FilesWrittenByOtherEditorsLoadWhole(string _, byte[] content)
+    public void Files_written_by_other_editors_load_whole(string _, byte[] content)
     {
         File.WriteAllBytes(path, content);
         using var capture = Log.Capture();
@@ -215,7 +215,7 @@ public sealed class SettingsRecoveryTests : IDisposable
 
     [SkippableTheory]
     [MemberData(nameof(NoSettingsFiles))]
-    public async Task WhatIsNoSettingsFileIsMovedAsideWithoutBlockingAndTheBackupSurvives(string kind, bool withBackup)
+    public async Task What_is_no_settings_file_is_moved_aside_without_blocking_and_the_backup_survives(string kind, bool withBackup)
     {
         Skip.If(OperatingSystem.IsWindows() && kind is "FIFO" or "device" or "link loop", "Windows has no such files");
         string reasonWord = Plant(kind);
@@ -288,7 +288,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void MissingFileWithASoundBackupLoadsTheBackupAndPutsItBack()
+    public void Missing_file_with_a_sound_backup_loads_the_backup_and_puts_it_back()
     {
         File.WriteAllText(path + ".bak", SoundBackup);
         using var capture = Log.Capture();
@@ -307,7 +307,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void MissingFileWithABadBackupStartsFromDefaultsAndKeepsTheBackupUntilASoundFileReplacesIt()
+    public void Missing_file_with_a_bad_backup_starts_from_defaults_and_keeps_the_backup_until_a_sound_file_replaces_it()
     {
         File.WriteAllText(path + ".bak", "not settings");
         using var capture = Log.Capture();
@@ -325,7 +325,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void FileDamagedAfterTheOpenIsKeptAsideAndNeverBecomesTheBackup()
+    public void File_damaged_after_the_open_is_kept_aside_and_never_becomes_the_backup()
     {
         var store = SettingsStore.Open(path);
         store.SetInt("Coins", 1);
@@ -345,7 +345,7 @@ public sealed class SettingsRecoveryTests : IDisposable
     }
 
     [Fact]
-    public void TemporaryFilesLeftByKilledSavesAreClearedAtTheNextOpen()
+    public void Temporary_files_left_by_killed_saves_are_cleared_at_the_next_open()
     {
         string[] leftovers = [path + ".tmp", path + ".4242-7.tmp", path + ".bak.4242-8.tmp", path + ".bak.tmp"];
         foreach (string leftover in leftovers) File.WriteAllText(leftover, "half a save");

@@ -7,7 +7,7 @@ public sealed class SettingsStoreTests : IDisposable
     public void Dispose() => directory.Dispose();
 
     [Fact]
-    public void ReadsGiveTheCallersDefaultForAbsentKeysAndKeysOfAnotherType()
+    public void Reads_give_the_callers_default_for_absent_keys_and_keys_of_another_type()
     {
         var store = SettingsStore.InMemory();
         store.SetInt("Coins", 5);
@@ -32,7 +32,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeysDifferingOnlyInCaseAreSeparateValues()
+    public void Keys_differing_only_in_case_are_separate_values()
     {
         var store = SettingsStore.InMemory();
         store.SetInt("SelectedCharacter", 2);
@@ -45,7 +45,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SetOfAnotherTypeReplacesTheValueAndItsType()
+    public void Set_of_another_type_replaces_the_value_and_its_type()
     {
         var store = SettingsStore.InMemory();
         store.SetInt("Level", 3);
@@ -56,7 +56,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void NullKeysAndValuesNeverThrow()
+    public void Null_keys_and_values_never_throw()
     {
         var store = SettingsStore.InMemory();
         using var capture = Log.Capture();
@@ -73,7 +73,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void DeletesRemoveValuesAndOnlyRealChangesMarkTheStoreDirty()
+    public void Deletes_remove_values_and_only_real_changes_mark_the_store_dirty()
     {
         var store = SettingsStore.Open(directory.File("settings.json"));
         Assert.False(store.isDirty);
@@ -104,7 +104,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]
     [InlineData(float.NegativeInfinity)]
-    public void FloatsSurviveSaveAndOpenBitForBit(float value)
+    public void Floats_survive_save_and_open_bit_for_bit(float value)
     {
         string path = directory.File("settings.json");
         var store = SettingsStore.Open(path);
@@ -123,7 +123,7 @@ public sealed class SettingsStoreTests : IDisposable
     [InlineData("Zoë, Łukasz, 木こり, 🪓")]
     [InlineData("control \u0001 and nul \0 inside")]
     [InlineData("{\"type\":\"int\",\"value\":1}")]
-    public void StringsAndOddKeysSurviveSaveAndOpen(string text)
+    public void Strings_and_odd_keys_survive_save_and_open(string text)
     {
         string path = directory.File("settings.json");
         var store = SettingsStore.Open(path);
@@ -144,7 +144,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveReplacesTheFileAndKeepsThePreviousOneAsBackup()
+    public void Save_replaces_the_file_and_keeps_the_previous_one_as_backup()
     {
         string path = directory.File("settings.json");
         var store = SettingsStore.Open(path);
@@ -163,7 +163,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void SaveCreatesMissingDirectories()
+    public void Save_creates_missing_directories()
     {
         string path = Path.Combine(directory.path, "config", "lumberkip", "settings.json");
         var store = SettingsStore.Open(path);
@@ -174,7 +174,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void FailedSaveLogsAnErrorAndKeepsTheValuesInMemory()
+    public void Failed_save_logs_an_error_and_keeps_the_values_in_memory()
     {
         string blocker = directory.File("not-a-directory");
         File.WriteAllText(blocker, "a file where the settings folder should be");
@@ -192,7 +192,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void InMemoryStoreSavesWithoutTouchingTheDisk()
+    public void In_memory_store_saves_without_touching_the_disk()
     {
         var store = SettingsStore.InMemory();
         store.SetInt("Coins", 3);
@@ -204,7 +204,7 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
-    public void GameWideSettingsForwardToTheStoreInUse()
+    public void Game_wide_settings_forward_to_the_store_in_use()
     {
         var previous = Settings.store;
         try

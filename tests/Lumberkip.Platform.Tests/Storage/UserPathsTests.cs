@@ -20,7 +20,7 @@ public sealed class UserPathsTests : IDisposable
     [InlineData("", "from-environment.json", "from-environment.json")]
     [InlineData(null, "", null)]
     [InlineData(null, null, null)]
-    public void CommandLineBeatsEnvironmentWhichBeatsTheDefault(string? commandLine, string? environment, string? expected)
+    public void Command_line_beats_environment_which_beats_the_default(string? commandLine, string? environment, string? expected)
     {
         Environment.SetEnvironmentVariable(UserPaths.SettingsEnvironmentVariable, environment);
 
@@ -31,7 +31,7 @@ public sealed class UserPathsTests : IDisposable
     }
 
     [SkippableFact]
-    public void LinuxFollowsTheXdgFoldersAndIgnoresRelativeOnes()
+    public void Linux_follows_the_xdg_folders_and_ignores_relative_ones()
     {
         Skip.IfNot(OperatingSystem.IsLinux(), "XDG folders apply to Linux only");
         string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
