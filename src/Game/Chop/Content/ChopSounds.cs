@@ -91,7 +91,12 @@ public static class ChopSounds
     /// The fireside tune: eight unhurried bars at 96 beats a minute that loop without a seam, a soft plucked melody over
     /// a walking bass and a brushed beat.
     /// </summary>
-    public static AudioClip music()
+    public static AudioClip music() => musicClip ??= renderMusic();
+
+    // Rendered once and kept: every load of the mode's scene (a restart loads it again) plays the same tune.
+    private static AudioClip? musicClip;
+
+    private static AudioClip renderMusic()
     {
         var song = new SynthSequence(tempo: 96f, stepsPerBeat: 2, lengthInSteps: 64);
         song.AddTrack(new SynthTone { waveform = SynthWaveform.Triangle, frequency = hz("C5"), duration = 0.22f, envelope = new SynthEnvelope(0.01f, 0.25f, 0.3f, 0.12f), volume = 0.24f }, 0.9f)

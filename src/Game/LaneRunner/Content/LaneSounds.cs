@@ -78,7 +78,12 @@ public static class LaneSounds
     /// The lane runner's tune: four bouncy bars at 120 beats a minute that loop without a seam — a skipping lead,
     /// an oom-pah bass, a kick on the beat and a clap on two and four.
     /// </summary>
-    public static AudioClip music()
+    public static AudioClip music() => musicClip ??= renderMusic();
+
+    // Rendered once and kept: every load of the mode's scene (a restart loads it again) plays the same tune.
+    private static AudioClip? musicClip;
+
+    private static AudioClip renderMusic()
     {
         var song = new SynthSequence(tempo: 120f, stepsPerBeat: 4, lengthInSteps: 64);
         song.AddTrack(new SynthTone { waveform = SynthWaveform.Square, duty = 0.4f, frequency = hz("C5"), duration = 0.08f, envelope = new SynthEnvelope(0.005f, 0.1f, 0.3f, 0.05f), volume = 0.15f, lowPass = 3000f }, 0.9f)

@@ -60,7 +60,12 @@ public static class RunSounds
     /// The run's tune: four brisk bars at 132 beats a minute that loop without a seam — a plucked lead over a bouncing
     /// bass, soft kicks on the beat and a tick on the off-beats.
     /// </summary>
-    public static AudioClip music()
+    public static AudioClip music() => musicClip ??= renderMusic();
+
+    // Rendered once and kept: every load of the mode's scene (a restart loads it again) plays the same tune.
+    private static AudioClip? musicClip;
+
+    private static AudioClip renderMusic()
     {
         var song = new SynthSequence(tempo: 132f, stepsPerBeat: 4, lengthInSteps: 64);
         song.AddTrack(new SynthTone { waveform = SynthWaveform.Square, duty = 0.3f, frequency = hz("C5"), duration = 0.09f, envelope = new SynthEnvelope(0.005f, 0.12f, 0.35f, 0.06f), volume = 0.22f, lowPass = 3200f }, 0.9f)
