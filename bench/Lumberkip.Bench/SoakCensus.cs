@@ -24,6 +24,14 @@ internal sealed class SoakCensus
 
     private static readonly Assembly[] Ours = [typeof(Engine).Assembly, typeof(GameEventManager).Assembly];
 
+    // The paths are kept once for every census, each census keeping only its sizes by path number: a soak holds a
+    // census of every scene in every round, and their own memory must not pass for growth of the game's.
+    private static readonly Dictionary<string, int> PathNumbers = new(StringComparer.Ordinal);
+    private static readonly List<string> Paths = [];
+
+    // The size of each collection by path number; -1 where the path was not found.
+    private readonly int[] sizes;
+
     private SoakCensus(long liveBytes, long heapBytes, int objects, int templates, (int start, int over) handlers, SortedDictionary<string, int> collections)
     {
         this.liveBytes = liveBytes;
@@ -31,7 +39,16 @@ internal sealed class SoakCensus
         this.objects = objects;
         this.templates = templates;
         this.handlers = handlers;
-        this.collections = collections;
+        foreach (string path in collections.Keys)
+        {
+            if (PathNumbers.ContainsKey(path)) continue;
+            PathNumbers[path] = Paths.Count;
+            Paths.Add(path);
+        }
+
+        sizes = new int[Paths.Count];
+        Array.Fill(sizes, -1);
+        foreach ((string path, int size) in collections) sizes[PathNumbers[path]] = size;
     }
 
     /// <summary>Managed bytes still reachable after the collection.</summary>
@@ -48,9 +65,6 @@ internal sealed class SoakCensus
 
     /// <summary>The start and game-over handlers of the shared game events.</summary>
     public (int start, int over) handlers { get; }
-
-    /// <summary>Every collection found, by its path ("PhysicsWorld.bodies", "static TSD4Target.registry").</summary>
-    public SortedDictionary<string, int> collections { get; }
 
     /// <summary>Collects fully, then counts.</summary>
     public static SoakCensus Take(Engine engine)
@@ -87,19 +101,20 @@ internal sealed class SoakCensus
         return new SoakCensus(live, heap, sceneObjects.Count, templateRoots.Count, GameEventManager.handlerCounts, collections);
     }
 
-    /// <summary>The collections whose size differs between two censuses, with both sizes.</summary>
+    /// <summary>
+    /// The collections whose size differs between two censuses, with both sizes (0 where one did not find it), by
+    /// path ("PhysicsWorld.bodies", "static TSD4Target.registry").
+    /// </summary>
     public static List<(string path, int before, int after)> Changed(SoakCensus before, SoakCensus after)
     {
         var changed = new List<(string, int, int)>();
-        foreach ((string path, int size) in after.collections)
+        for (int i = 0; i < Paths.Count; i++)
         {
-            int earlier = before.collections.GetValueOrDefault(path);
-            if (earlier != size) changed.Add((path, earlier, size));
-        }
-
-        foreach ((string path, int size) in before.collections)
-        {
-            if (!after.collections.ContainsKey(path)) changed.Add((path, size, 0));
+            int earlier = i < before.sizes.Length ? before.sizes[i] : -1;
+            int later = i < after.sizes.Length ? after.sizes[i] : -1;
+            earlier = Math.Max(earlier, 0);
+            later = Math.Max(later, 0);
+            if (earlier != later) changed.Add((Paths[i], earlier, later));
         }
 
         return changed;
