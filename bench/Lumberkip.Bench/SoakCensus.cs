@@ -157,6 +157,9 @@ internal sealed class SoakCensus
             return;
         }
 
+        // The engine is walked once, from the top, not again from every static that names the current one.
+        if (value is Engine && depth < Depth) return;
+
         // Scene objects are counted as objects, not walked; the engine's helpers and the simulation's are. An object
         // reached along two paths is counted under both, so that what a path shows does not hang on the walk's order.
         if (value is EngineObject || depth <= 0 || visited.Contains(value)) return;
