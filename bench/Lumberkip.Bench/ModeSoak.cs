@@ -43,6 +43,22 @@ internal static class ModeSoak
         ("LaneRunner", 0), ("LaneRunner", 2), ("LaneRunner", 5), ("main", null), ("ChopMenu", null), ("TitleScreen", null),
     ];
 
+    // The engine's holdings shown by name in the closing table (every other collection is compared too, and named
+    // only when it changed).
+    private static readonly (string label, string path)[] Kept =
+    [
+        ("pooled clones", "ObjectPool.members"),
+        ("pooled kinds", "ObjectPool.kinds"),
+        ("colliders", "PhysicsWorld.colliders"),
+        ("rigid bodies", "PhysicsWorld.bodies"),
+        ("spare sim bodies", "PhysicsWorld.spareBodies"),
+        ("audio sources", "AudioMixer.sources"),
+        ("tweens", "TweenSystem.tweeners"),
+        ("resources", "Engine.<resources>k__BackingField.loaded"),
+        ("timed calls", "Engine.<timedCalls>k__BackingField.due"),
+        ("routines", "Engine.<routines>k__BackingField.running"),
+    ];
+
     private static readonly KeyCode[] Keys =
     [
         KeyCode.UpArrow, KeyCode.DownArrow, KeyCode.LeftArrow, KeyCode.RightArrow, KeyCode.Space, KeyCode.Return,
@@ -51,7 +67,7 @@ internal static class ModeSoak
 
     internal static void Run()
     {
-        Console.WriteLine("Soak of the other scenes: the lane runner, the chop mode and its menu, the title and its screens, by random keys, drags and clicks (headless, seeded, one game process: three rounds of every scene)");
+        Console.WriteLine($"Soak of the other scenes: the lane runner, the chop mode and its menu, the title and its screens, by random keys, drags and clicks (headless, seeded, one game process: {Rounds} rounds of every scene, each round closed by a checkpoint of every scene opened in the same state)");
         Log.toStandardError = false;
         string folder = Path.Combine(Path.GetTempPath(), "lumberkip-mode-soak-" + Environment.ProcessId.ToString(CultureInfo.InvariantCulture));
         Directory.CreateDirectory(folder);
@@ -76,6 +92,8 @@ internal static class ModeSoak
         var tally = new SoakTally(log);
         SceneCatalog.registerAll(host.engine);
         TouchEmulation.Enable(host.engine);
+        // A census made once before any is kept: its own first walk fills the runtime's caches of what it reflects on.
+        _ = SoakCensus.Take(host.engine);
         for (int round = 0; round < Rounds; round++)
         {
             for (int i = 0; i < Scenes.Length; i++)
@@ -167,6 +185,16 @@ internal static class ModeSoak
             flat &= Math.Abs(growth) < FlatBytes && same;
             string trend = string.Join(" ", censuses.Select(round => (round[i].liveBytes / 1048576.0).ToString("F2", CultureInfo.InvariantCulture)));
             Console.WriteLine($"  {label(i),-22} {first.liveBytes / 1048576.0,10:F2} {final.liveBytes / 1048576.0,10:F2} {(growth < 0 ? "-" : "+") + (Math.Abs(growth) / 1048576.0).ToString("F2", CultureInfo.InvariantCulture),9} {first.objects + "/" + final.objects,11} {first.templates + "/" + final.templates,11} {$"{first.handlers.start},{first.handlers.over}/{final.handlers.start},{final.handlers.over}",13}   {trend}");
+        }
+
+        // What the engine keeps, by name, in the first round and the last (each with its holes and free slots, which
+        // the engine keeps for reuse).
+        Console.WriteLine($"  what the engine keeps at each checkpoint, round 1/round {Rounds}:");
+        Console.WriteLine("  " + $"{"scene",-22}" + string.Concat(Kept.Select(static k => " " + k.label)));
+        for (int i = 0; i < Scenes.Length; i++)
+        {
+            SoakCensus first = censuses[0][i], final = censuses[last][i];
+            Console.WriteLine("  " + $"{label(i),-22}" + string.Concat(Kept.Select(k => " " + ((first.Size(k.path)?.ToString(CultureInfo.InvariantCulture) ?? "-") + "/" + (final.Size(k.path)?.ToString(CultureInfo.InvariantCulture) ?? "-")).PadLeft(k.label.Length))));
         }
 
         // Every collection of the engine and of the static fields that holds more (or less) in the last round than

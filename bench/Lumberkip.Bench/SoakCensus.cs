@@ -93,12 +93,24 @@ internal sealed class SoakCensus
                 foreach (FieldInfo field in type.GetFields(Static))
                 {
                     if (field.IsLiteral) continue;
-                    count(field.GetValue(null), "static " + type.Name + "." + field.Name, 1, collections, visited);
+                    object? value = field.GetValue(null);
+                    string path = "static " + type.Name + "." + field.Name;
+                    // A static that holds one object (a sound made on first use, the last scene's manager) is noted
+                    // as set or not, so that one filled since the last census is named too.
+                    if (!field.FieldType.IsValueType && value is not ICollection && value is not string) collections[path + " is set"] = value is null ? 0 : 1;
+                    count(value, path, 1, collections, visited);
                 }
             }
         }
 
         return new SoakCensus(live, heap, sceneObjects.Count, templateRoots.Count, GameEventManager.handlerCounts, collections);
+    }
+
+    /// <summary>The size of the collection at a path, or null when this census did not find it.</summary>
+    public int? Size(string path)
+    {
+        if (!PathNumbers.TryGetValue(path, out int number) || number >= sizes.Length || sizes[number] < 0) return null;
+        return sizes[number];
     }
 
     /// <summary>
