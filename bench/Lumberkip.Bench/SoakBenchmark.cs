@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using System.Runtime;
 using Lumberkip.Game;
 using Lumberkip.Platform;
 
@@ -56,15 +55,16 @@ internal static class SoakBenchmark
     private static void play(string settingsPath)
     {
         var random = new RandomSource(11);
-        int runs = 1, pauses = 0, menuRestarts = 0, focusLosses = 0, reloads = 0, warnings = 0;
+        int runs = 1, pauses = 0, menuRestarts = 0, focusLosses = 0, reloads = 0;
         long frames = 0;
         var samples = new List<(float gameSeconds, long bytes, int objects)>();
         var wall = Stopwatch.StartNew();
-        int errors = 0;
+        SoakTally tally;
         using (SettingsStore settings = SettingsStore.Open(settingsPath))
         using (var host = new HeadlessHost(seed: 101, frameTime: FrameTime, settings: settings, throwOnError: false))
         using (LogCapture log = Log.Capture(capacity: 256, least: LogLevel.Warning))
         {
+            tally = new SoakTally(log);
             SceneCatalog.open(host, Run3DScene.Name);
             TouchEmulation.Enable(host.engine);
             float nextDecision = 0.5f, nextSample = SampleSeconds;
@@ -123,23 +123,12 @@ internal static class SoakBenchmark
 
                 host.Step();
                 frames++;
-                // The capture is emptied every frame, so that it never fills and nothing it holds counts twice.
-                if (log.entries.Count > 0)
-                {
-                    warnings += log.Count(LogLevel.Warning);
-                    foreach (LogEntry entry in log.entries)
-                    {
-                        if (entry.level != LogLevel.Error) continue;
-                        if (errors < 5) Console.WriteLine("  error: " + entry.message);
-                        errors++;
-                    }
-                    log.Clear();
-                }
+                tally.Take();
 
                 if (Time.time >= nextSample)
                 {
                     nextSample += SampleSeconds;
-                    samples.Add((Time.time, liveBytes(), host.engine.objectCount));
+                    samples.Add((Time.time, SoakCensus.LiveBytes(), host.engine.objectCount));
                 }
             }
 
@@ -156,19 +145,8 @@ internal static class SoakBenchmark
             Console.WriteLine($"  at {at / 60f:F0} min of game time: {bytes / 1048576.0:F1} MB managed after a full collection, {objects} objects in the scene");
         long growth = samples.Count > 1 ? samples[^1].bytes - samples[0].bytes : 0;
         Console.WriteLine($"memory from the first sample to the last: {(growth < 0 ? "-" : "+")}{Math.Abs(growth) / 1048576.0:F2} MB (flat within {FlatBytes >> 20} MB): {(Math.Abs(growth) < FlatBytes ? "met" : "NOT met")}");
-        Console.WriteLine($"warnings logged {warnings}; errors and exceptions logged {errors} (target 0): {(errors == 0 ? "met" : "NOT met")}");
+        Console.WriteLine(tally.summary);
         Console.WriteLine($"settings file after {reopened.GetInt(StoredKeys.PlayCount, 0)} saved game overs opens whole: {(settingsWhole ? "met" : "NOT met")}");
-    }
-
-    // The bytes still reachable: a full, compacting collection first, the large-object heap included, whose free gaps
-    // (left by the big sound and mesh buffers of a reloaded scene) would otherwise count as memory in use.
-    private static long liveBytes()
-    {
-        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        GC.WaitForPendingFinalizers();
-        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
-        return GC.GetTotalMemory(forceFullCollection: false);
     }
 
     // The pause menu's Restart button, clicked as the player would.

@@ -71,6 +71,16 @@ public class mainCharacter : Behaviour
         Time.timeScale = 1f;
     }
 
+    // The logs look the hero and the score label up when each first starts and keep them in statics until the next
+    // one does; the hero goes only with its scene, and so must they, or the closed scene stays alive with them while
+    // the player is elsewhere.
+    protected override void OnDestroy()
+    {
+        LogSliced.animator = null;
+        LogSliced.scoreLBL = null;
+        badLogSliced.player = null;
+    }
+
     protected override void Update()
     {
         if (isPaused) return;

@@ -139,14 +139,11 @@ public sealed class ObjectPool : IEngineSystem
 
     void IEngineSystem.SceneUnloading()
     {
-        // Templates outlive scenes; the clones and the holder go with the scene unless they were made to persist.
-        foreach (Kind kind in kinds.Values)
-        {
-            kind.free.Clear();
-            kind.isFree.Clear();
-            kind.made = 0;
-        }
-
+        // The clones and the holder go with the scene unless they were made to persist, and the kinds go with them:
+        // most templates are made by the scene that pools them, and a kind kept by its template would keep every
+        // closed scene's templates (and the meshes, sounds and objects they reach) alive for good. A template that
+        // outlives the scene gets a new kind on its next use, as after Prewarm in the new scene.
+        kinds.Clear();
         members.Clear();
         holder = null;
     }

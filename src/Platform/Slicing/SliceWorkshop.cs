@@ -62,6 +62,19 @@ internal sealed class SliceWorkshop : IEngineSystem
         return shardArrays[length];
     }
 
+    void IEngineSystem.SceneUnloading()
+    {
+        // The result arrays and lists are kept for the next cuts, but what they last held goes with the scene: a
+        // piece still named in them reaches, through its components, the objects of the scene it was cut in, and
+        // would keep that whole closed scene alive until a cut of the same kind came along.
+        foreach (GameObject[] pair in pairs) Array.Clear(pair);
+        foreach (GameObject[] shardArray in shardArrays) Array.Clear(shardArray);
+        foreach (List<SliceHandler> handlers in handlerLists) handlers.Clear();
+        filters.Clear();
+        leftovers.Clear();
+        shards.Clear();
+    }
+
     private static GameObject BuildTemplate(Engine engine)
     {
         if (!ReferenceEquals(Engine.current, engine)) throw new InvalidOperationException("The slicer belongs to another engine than the one running.");

@@ -81,6 +81,29 @@ public sealed class ChopSceneTests
         Assert.True(ChopMusic.filter!.enabled, "The music is not muffled behind the panel.");
     }
 
+    [Fact]
+    public void Leaving_the_game_lets_go_of_its_hero_and_scene_once_logs_have_named_them()
+    {
+        using HeadlessHost host = ChopFixture.open();
+        WeakReference<GameObject> hero = playUntilLogsNameTheHero(host);
+
+        SceneCatalog.open(host, ChopMenuScene.Name);
+        host.Step();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+
+        Assert.False(hero.TryGetTarget(out _), "The closed game's hero is still reachable.");
+    }
+
+    // Apart, so that no local of the test keeps the hero alive.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static WeakReference<GameObject> playUntilLogsNameTheHero(HeadlessHost host)
+    {
+        Assert.True(host.StepUntil(static () => LogSliced.animator is not null && badLogSliced.player is not null, 60 * 30), "No regular and charred log came up.");
+        return new WeakReference<GameObject>(GameObject.FindWithTag(GameTags.Player)!);
+    }
+
     // A target of one of the names, risen into the middle of the view and clear of any charred log.
     private static TSD4Target? find(string? name, string? other)
     {

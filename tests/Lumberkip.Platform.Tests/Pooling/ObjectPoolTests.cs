@@ -83,6 +83,45 @@ public class ObjectPoolTests
     }
 
     [Fact]
+    public void Loading_a_pooling_scene_again_and_again_leaves_no_template_of_the_closed_scenes_alive()
+    {
+        using var host = new HeadlessHost(seed: 1);
+        // Like the chop scene: every load makes its own templates, prewarms them and spawns from them.
+        host.RegisterScene("clearing", () =>
+        {
+            GameObject spark = GameObject.CreateTemplate("spark");
+            spark.AddComponent<SphereCollider>().isTrigger = true;
+            spark.AddComponent<EnableCounter>();
+            ObjectPool.Prewarm(spark, 4);
+            ObjectPool.Despawn(ObjectPool.Spawn(spark, Vector3.Zero, Quaternion.Identity));
+            _ = ObjectPool.Spawn(spark, Vector3.One, Quaternion.Identity);
+        });
+
+        host.LoadScene("clearing");
+        host.Step();
+        int templates = liveTemplates(host.engine);
+        for (int load = 0; load < 8; load++)
+        {
+            host.LoadScene("clearing");
+            host.Step();
+        }
+
+        Assert.Equal(templates, liveTemplates(host.engine));
+        Assert.Equal(1, templates);
+    }
+
+    private static int liveTemplates(Engine engine)
+    {
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        var sceneObjects = new List<GameObject>();
+        var templates = new List<GameObject>();
+        engine.CollectObjectsAndTemplates(sceneObjects, templates);
+        return templates.Count;
+    }
+
+    [Fact]
     public void After_prewarming_taking_and_returning_allocate_nothing()
     {
         using var host = new HeadlessHost(seed: 1);

@@ -315,6 +315,35 @@ public class MeshSlicerTests
     // A reaction may add behaviours to a piece, hang things on it or hide its renderer; a piece given back to the pool
     // and taken by a later cut comes back as the slicer made it, and what was added never wakes again.
     [Fact]
+    public void A_scene_load_lets_go_of_the_closed_scene_that_the_last_cut_and_shatter_reached()
+    {
+        using var host = new HeadlessHost(seed: 5);
+        WeakReference<GameObject>? hero = null;
+        host.RegisterScene("empty", () => { });
+        host.RegisterScene("chopping", () =>
+        {
+            var keeper = new GameObject("hero");
+            hero = new WeakReference<GameObject>(keeper);
+            // As a game does: the pieces of a cut are told whom to fly to, an object of the scene.
+            foreach (GameObject piece in MeshSlicer.SplitByPlane(Solids.Object(Solids.Make(Solids.Kind.Log)), Vector3.Zero, Vector3.UnitX, destroyOriginal: true))
+                piece.AddComponent<Follower>().target = keeper;
+            foreach (GameObject piece in MeshSlicer.Shatter(Solids.Object(Solids.Make(Solids.Kind.Log)), 3))
+                piece.AddComponent<Follower>().target = keeper;
+        });
+
+        host.LoadScene("chopping");
+        host.Step();
+        host.LoadScene("empty");
+        host.Step();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+
+        Assert.NotNull(hero);
+        Assert.False(hero.TryGetTarget(out _));
+    }
+
+    [Fact]
     public void A_reused_piece_comes_back_without_what_play_added_to_it()
     {
         using var host = new HeadlessHost(seed: 1);
@@ -417,6 +446,11 @@ public class MeshSlicerTests
 
         Assert.Equal(7, made);
         Assert.Equal(0L, allocated);
+    }
+
+    private sealed class Follower : Behaviour
+    {
+        public GameObject? target;
     }
 
     private sealed class WakeCounter : Behaviour
