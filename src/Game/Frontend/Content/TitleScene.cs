@@ -11,8 +11,8 @@ public static class TitleScene
     // Degrees a second the stumps turn, whatever the time scale.
     private static readonly Vector3 TurnSpeed = new(0f, 12f, 0f);
 
-    private static readonly Vector3 LaneHeroStump = new(1.2f, 0f, 0f);
-    private static readonly Vector3 RunLookStump = new(-1.2f, 0f, 0.2f);
+    private static readonly Vector3 LaneHeroStump = new(1.55f, 0f, 0f);
+    private static readonly Vector3 RunLookStump = new(-1.45f, 0f, 0.2f);
     private const float StumpHeight = 0.45f;
 
     /// <summary>The pieces a test or the window reads.</summary>
@@ -51,10 +51,11 @@ public static class TitleScene
 
         var score = new GameObject("Best score");
         TextMesh text = score.AddComponent<TextMesh>();
-        text.characterSize = 0.45f;
+        text.characterSize = 0.3f;
         text.anchor = TextAnchor.LowerCenter;
         text.color = FrontendUi.Gold;
-        score.AddComponent<titleScoreTex>();
+        // Low enough to sit on his hat, clear of the sign whatever the number's width.
+        score.AddComponent<titleScoreTex>().headOffset = new Vector3(0f, -0.02f, 0f);
         score.AddComponent<FaceCamera>();
 
         // The store's look, worn in the 3D run, on the left-hand stump.
@@ -93,11 +94,11 @@ public static class TitleScene
     {
         Color wood = Color.FromHex("#A8733F"), dark = Color.FromHex("#5A3A1E");
         var sign = new MeshBuilder()
-            .AddBox(new Vector3(0.14f, 3.8f, 0.14f), dark, MeshBuilder.Place(new Vector3(-1.9f, 1.9f, 0.08f)))
-            .AddBox(new Vector3(0.14f, 3.8f, 0.14f), dark, MeshBuilder.Place(new Vector3(1.9f, 1.9f, 0.08f)))
-            .AddBox(new Vector3(4.3f, 0.95f, 0.12f), wood, MeshBuilder.Place(new Vector3(0f, 3.6f, 0f)))
-            .AddBox(new Vector3(4.45f, 0.12f, 0.16f), dark, MeshBuilder.Place(new Vector3(0f, 4.1f, 0f)))
-            .AddBox(new Vector3(4.45f, 0.12f, 0.16f), dark, MeshBuilder.Place(new Vector3(0f, 3.1f, 0f)));
+            .AddBox(new Vector3(0.14f, 3.8f, 0.14f), dark, MeshBuilder.Place(new Vector3(-1.45f, 1.9f, 0.08f)))
+            .AddBox(new Vector3(0.14f, 3.8f, 0.14f), dark, MeshBuilder.Place(new Vector3(1.45f, 1.9f, 0.08f)))
+            .AddBox(new Vector3(3.3f, 0.85f, 0.12f), wood, MeshBuilder.Place(new Vector3(0f, 3.6f, 0f)))
+            .AddBox(new Vector3(3.45f, 0.12f, 0.16f), dark, MeshBuilder.Place(new Vector3(0f, 4.06f, 0f)))
+            .AddBox(new Vector3(3.45f, 0.12f, 0.16f), dark, MeshBuilder.Place(new Vector3(0f, 3.14f, 0f)));
         GameObject board = FrontendStage.solid(null, "Sign", sign.Build("Title sign"), new Vector3(0f, 0f, 2.6f));
         foreach ((string name, Vector3 at, Color color) in (ReadOnlySpan<(string, Vector3, Color)>)[
             ("Sign shadow", new Vector3(0.04f, 3.58f, -0.08f), FrontendUi.TextOutline),
@@ -107,7 +108,7 @@ public static class TitleScene
             go.transform.localPosition = at;
             TextMesh text = go.AddComponent<TextMesh>();
             text.text = "LUMBERKIP";
-            text.characterSize = 0.7f;
+            text.characterSize = 0.55f;
             text.anchor = TextAnchor.MiddleCenter;
             text.color = color;
         }
@@ -144,8 +145,8 @@ public static class TitleScene
         p.coins = FrontendUi.label(root, "Coins", FrontendTexts.coinsLine(), 28f, UiAnchor.TopLeft, new Vector2(24f, -24f), new Vector2(0f, 1f));
         p.note = FrontendUi.label(root, "Note", "", 24f, UiAnchor.Top, new Vector2(0f, -192f));
         _ = FrontendUi.label(root, "Keys", FrontendTexts.KeysHint, 19f, UiAnchor.Bottom, new Vector2(0f, 16f));
-        _ = FrontendUi.label(root, "Lane hero name", "Lane runner: " + HeroLooks.names[clampedName(StoredKeys.CurrentPlayer)], 22f, UiAnchor.Bottom, new Vector2(205f, 122f));
-        _ = FrontendUi.label(root, "Run look name", "Run look: " + HeroLooks.names[clampedName(StoredKeys.StoreSelectedCharacter)], 22f, UiAnchor.Bottom, new Vector2(-205f, 122f));
+        _ = FrontendUi.label(root, "Lane hero name", "Lane runner: " + HeroLooks.names[clampedName(StoredKeys.CurrentPlayer)], 22f, UiAnchor.Bottom, new Vector2(255f, 122f));
+        _ = FrontendUi.label(root, "Run look name", "Run look: " + HeroLooks.names[clampedName(StoredKeys.StoreSelectedCharacter)], 22f, UiAnchor.Bottom, new Vector2(-235f, 122f));
 
         videoAdBTN video = p.freeCoins.gameObject.AddComponent<videoAdBTN>();
         video.rewarded = FrontendSounds.reward;
