@@ -241,6 +241,10 @@ public class Runner : GameEventFollower
         enabled = true;
         setCurve(1f);
         setLane(0);
+        // A swipe that ended while no game ran was never heard: the new game starts with no swipe in progress, or its
+        // first lane change would be refused.
+        stillSwiping = false;
+        wasSwipingLR = false;
         allowJump = true;
         Time.timeScale = isTutorial ? 2f : 1f;
         alreadyWon = false;
