@@ -51,9 +51,12 @@ public class LaneAutopilot : Behaviour
 
     // Weight of each forgiving moment against the room of a landing, and how far on from a landing a way on is sought.
     private const float SlackWeight = 6f;
-    private const int FollowWaitSteps = 60;
+    private const int FollowWaitSteps = 60, FollowStride = 4;
 
     private const int MaxMoments = 40;
+
+    // Frames before a planned moment at which the plan is looked at again.
+    private const float IdleMarginFrames = 2f;
 
     /// <summary>From 0 (a slow beginner) to 1 (a quick expert).</summary>
     public float skill = 1f;
@@ -85,6 +88,10 @@ public class LaneAutopilot : Behaviour
     private readonly (SwipeDirection direction, float at)[] queue = new (SwipeDirection, float)[4];
     private int queued;
     private float busyUntil;
+
+    // Game time before which no new look is needed, and the steps of it the last plan left free.
+    private float idleUntil;
+    private int idleSteps;
     private Runner? runner;
     private Rigidbody? body;
     private float radius, height;
@@ -92,6 +99,7 @@ public class LaneAutopilot : Behaviour
     private readonly long[] memoryKeys = new long[256];
     private readonly bool[] memoryAnswers = new bool[256];
     private int remembered;
+    private float lowestTop;
     private PlatformManager[] managers = [];
     private Transform? dock;
 
@@ -104,10 +112,11 @@ public class LaneAutopilot : Behaviour
         if (!findRunner() || !canPlay())
         {
             queued = 0;
+            idleUntil = 0f;
             return;
         }
 
-        if (queued > 0 || now < busyUntil) return;
+        if (queued > 0 || now < busyUntil || Time.time < idleUntil) return;
         readWorld();
         float scale = Time.timeScale;
         Body here = current();
@@ -126,8 +135,14 @@ public class LaneAutopilot : Behaviour
             waitSteps = 0;
         }
 
-        // The best moment comes before the next frame's look: now.
-        if (waitSteps * Step > Time.deltaTime + 1e-4f) return;
+        // The best moment comes before the next frame's look: now. Until a little before it, the river ahead stays as
+        // it is, and there is nothing to look at again.
+        if (waitSteps * Step > Time.deltaTime + 1e-4f)
+        {
+            idleUntil = Time.time + MathF.Max(0f, idleSteps * Step - IdleMarginFrames * Time.deltaTime);
+            return;
+        }
+
         decide(now, lane, jump);
     }
 
@@ -219,6 +234,7 @@ public class LaneAutopilot : Behaviour
     private void readWorld()
     {
         remembered = 0;
+        lowestTop = float.MaxValue;
         logs.Clear();
         enemies.Clear();
         float from = runner!.transform.position.X - 60f;
@@ -232,6 +248,14 @@ public class LaneAutopilot : Behaviour
         }
 
         if (dock is not null) addLog(dock, from, to);
+        // Along the river, so that a look for what is under or ahead of the hero stops at the first log beyond it.
+        for (int i = 1; i < logs.Count; i++)
+        {
+            Log l = logs[i];
+            int j = i - 1;
+            for (; j >= 0 && logs[j].x0 > l.x0; j--) logs[j + 1] = logs[j];
+            logs[j + 1] = l;
+        }
     }
 
     private void addLog(Transform t, float from, float to)
@@ -240,6 +264,7 @@ public class LaneAutopilot : Behaviour
         Vector3 p = t.position, s = t.lossyScale;
         if (p.X + s.X / 2f < from || p.X - s.X / 2f > to || p.Y > 1000f || p.Y < -1000f) return;
         logs.Add(new Log { x0 = p.X - s.X / 2f, x1 = p.X + s.X / 2f, z = p.Z, top = p.Y + s.Y / 2f, bottom = p.Y - s.Y / 2f, half = s.Z / 2f });
+        lowestTop = MathF.Min(lowestTop, p.Y + s.Y / 2f);
     }
 
     // The best choice from the hero's state on a log: the lane to go to, whether it jumps, and how many steps later it
@@ -250,6 +275,7 @@ public class LaneAutopilot : Behaviour
         lane = laneOf(start.zTarget);
         jump = false;
         waitSteps = 0;
+        idleSteps = 0;
         Body s = start;
         bool tutorial = runner!.isTutorial;
         // Two-lane levels have the left and middle lanes.
@@ -257,11 +283,13 @@ public class LaneAutopilot : Behaviour
         int steps = (int)(PlanSeconds / Step);
         // Nothing to do while the log ahead carries the hero safely through the whole forecast.
         Body stay = s;
-        bool safe = true;
-        for (int i = 0; i < steps && safe; i++) safe = stepOnLog(ref stay);
-        if (safe)
+        int carried = 0;
+        while (carried < 2 * steps && stepOnLog(ref stay)) carried++;
+        if (carried >= steps)
         {
-            waitSteps = steps;
+            waitSteps = carried;
+            // Nothing to weigh until the log's end comes within the forecast.
+            idleSteps = carried - steps;
             return true;
         }
 
@@ -306,6 +334,7 @@ public class LaneAutopilot : Behaviour
             }
         }
 
+        idleSteps = waitSteps;
         return best > float.MinValue;
     }
 
@@ -348,7 +377,8 @@ public class LaneAutopilot : Behaviour
         for (int i = 0; i < logs.Count; i++)
         {
             Log l = logs[i];
-            if (x < l.x0 - radius * 0.5f || x > l.x1 - EndMargin) continue;
+            if (x < l.x0 - radius * 0.5f) break;
+            if (x > l.x1 - EndMargin) continue;
             if (MathF.Abs(z - l.z) > l.half + radius * 0.5f) continue;
             if (MathF.Abs(y - l.top) <= 1.5f) return i;
         }
@@ -362,7 +392,8 @@ public class LaneAutopilot : Behaviour
         for (int i = 0; i < logs.Count; i++)
         {
             Log l = logs[i];
-            if (s.x + radius < l.x0 || s.x - radius > l.x1 || MathF.Abs(s.z - l.z) > l.half + radius * 0.5f) continue;
+            if (s.x + radius < l.x0) break;
+            if (s.x - radius > l.x1 || MathF.Abs(s.z - l.z) > l.half + radius * 0.5f) continue;
             if (l.top > s.y + 1.5f && l.bottom < s.y + height) return true;
         }
 
@@ -373,6 +404,8 @@ public class LaneAutopilot : Behaviour
     // Remembered for the decision by the log and the stretch of it landed on.
     private bool canGoOn(int onLog, Body s, int lead)
     {
+        // Leads are rounded up to a whole stride: a little more caution, and far fewer second forecasts.
+        lead = (lead + FollowStride - 1) / FollowStride * FollowStride;
         long key = ((long)onLog << 40) | ((long)(int)(s.x / 4f) << 16) | (uint)Math.Min(lead, 0xFFFF);
         for (int i = 0; i < remembered; i++)
         {
@@ -409,7 +442,7 @@ public class LaneAutopilot : Behaviour
         if (safe) return true;
 
         int from = laneOf(on.z);
-        for (int wait = 0; wait < FollowWaitSteps; wait += WaitStride)
+        for (int wait = 0; wait < FollowWaitSteps; wait += FollowStride)
         {
             for (int target = runner!.is2Platforms ? 0 : -1; target <= 1; target++)
             {
@@ -417,7 +450,7 @@ public class LaneAutopilot : Behaviour
                 if (tryMove(b, from, target, !runner.isTutorial, 0, followLead: false) > float.MinValue) return true;
             }
 
-            for (int k = 0; k < WaitStride; k++)
+            for (int k = 0; k < FollowStride; k++)
             {
                 if (!stepOnLog(ref b)) return false;
             }
@@ -465,7 +498,8 @@ public class LaneAutopilot : Behaviour
         for (int k = 0; k < logs.Count; k++)
         {
             Log l = logs[k];
-            if (s.x < l.x0 - radius * 0.5f || s.x > l.x1 + radius * 0.5f) continue;
+            if (s.x < l.x0 - radius * 0.5f) break;
+            if (s.x > l.x1 + radius * 0.5f) continue;
             if (MathF.Abs(s.z - l.z) > l.half + radius * 0.7f) continue;
             if (s.y + height < l.bottom || s.y > l.top) continue;
             // Feet coming down through its top: a landing, if it is the lane aimed at; anything else is a wall.
@@ -484,7 +518,8 @@ public class LaneAutopilot : Behaviour
             return Fate.Lost;
         }
 
-        return Fate.Flying;
+        // Come down below every log's top without landing, it can land nowhere any more.
+        return s.vy < 0f && yBefore < lowestTop - FootSlack ? Fate.Lost : Fate.Flying;
     }
 
     // Forecasts a hop to a lane (with a jump or, in the tutorial, a glide along the log) `wait` steps into the plan and
