@@ -33,8 +33,8 @@ public class Runner : GameEventFollower
     // Real seconds over which the screen's cover is lifted when the mode opens.
     private const float StartFadeSeconds = 5f;
 
-    // Lane changes run this much faster than the teleport speed says.
-    private const float TeleportFactor = 1.6f;
+    /// <summary>Lane changes run this much faster than the teleport speed says.</summary>
+    public const float TeleportFactor = 1.6f;
 
     // A sideways swipe counts from this share of the tolerance, a vertical one from this multiple.
     private const float SwipeFactor = 1.3f;
