@@ -23,7 +23,8 @@ public class LaneAutopilot : Behaviour
     private const float MisjudgeChanceAtNoSkill = 0.12f, MisjudgeLateMin = 0.1f, MisjudgeLateMax = 0.25f;
 
     // Real seconds from a swipe's start to the game recognising it, and between two swipes in a row.
-    private const float SwipeLag = 0.04f;
+    // (A swipe played in a frame touches down in the next and is recognised two frames later, at 60 frames a second.)
+    private const float SwipeLag = 0.06f;
     private const float SwipeSpacing = 0.14f;
 
     // The hero's rules as a player learns them by feel (game units and seconds).
