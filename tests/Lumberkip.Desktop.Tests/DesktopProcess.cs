@@ -21,6 +21,8 @@ internal sealed class DesktopProcess : IDisposable
 
     public string standardError { get; private set; } = "";
 
+    public string standardOutput { get; private set; } = "";
+
     /// <summary>Environment variables to set (or, with null, to remove) for the child, after the display is hidden.</summary>
     public Dictionary<string, string?> environment { get; } = [];
 
@@ -38,7 +40,7 @@ internal sealed class DesktopProcess : IDisposable
 
         process.WaitForExit();
         exitCode = process.ExitCode;
-        _ = output.Result;
+        standardOutput = output.Result;
         standardError = error.Result;
     }
 

@@ -146,9 +146,7 @@ public class GUIManager2 : GameEventFollower
 
     public void SelectMenu()
     {
-        if (menuSelect is null) return;
-        Camera? camera = Camera.main;
-        AudioSource.PlayClipAtPoint(menuSelect, camera is null ? Vector3.Zero : camera.transform.position, 3f);
+        CameraSounds.play(menuSelect, 3f);
     }
 
     public void Three()

@@ -72,6 +72,7 @@ public class PlatformManager : GameEventFollower
 
     protected override void Start()
     {
+        PrepareInvoke(nameof(moreThanTwo));
         if (poolsMade) return;
         // A manager hears each event once, however many times its pools are made.
         followGameEvents();
@@ -87,10 +88,28 @@ public class PlatformManager : GameEventFollower
     {
         poolsMade = true;
         if (pieceTemplate is null) return;
-        for (int i = 0; i < numberOfObjects; i++)
-            objectQueue.Enqueue(Instantiate(pieceTemplate, logsAt, Quaternion.Identity, parent).transform);
-        for (int i = 0; i < numberOfObjects; i++)
-            objectQueue2.Enqueue(Instantiate(pieceTemplate, twinsAt, Quaternion.Identity, parent).transform);
+        for (int i = 0; i < numberOfObjects; i++) objectQueue.Enqueue(makeLog(logsAt, parent));
+        for (int i = 0; i < numberOfObjects; i++) objectQueue2.Enqueue(makeLog(twinsAt, parent));
+    }
+
+    private Transform makeLog(Vector3 at, Transform? parent)
+    {
+        Transform log = Instantiate(pieceTemplate!, at, Quaternion.Identity, parent).transform;
+        // A copied renderer makes room for its material on the first change: done here, not while logs are laid.
+        setMaterial(log, 1);
+        return log;
+    }
+
+    /// <summary>
+    /// Makes the pools and the enemy of a layer that <see cref="forceCreate"/> opens during a game, before any game,
+    /// so that opening it in play makes no objects (and subscribes nothing new).
+    /// </summary>
+    public void prepare()
+    {
+        if (poolsMade) return;
+        followGameEvents();
+        makePools(PoolPosition, TwinPoolPosition, null);
+        makePickups();
     }
 
     private void makePickups()

@@ -33,8 +33,8 @@ public class Runner : GameEventFollower
     // Real seconds over which the screen's cover is lifted when the mode opens.
     private const float StartFadeSeconds = 5f;
 
-    // Lane changes run this much faster than the teleport speed says.
-    private const float TeleportFactor = 1.6f;
+    /// <summary>Lane changes run this much faster than the teleport speed says.</summary>
+    public const float TeleportFactor = 1.6f;
 
     // A sideways swipe counts from this share of the tolerance, a vertical one from this multiple.
     private const float SwipeFactor = 1.3f;
@@ -139,6 +139,15 @@ public class Runner : GameEventFollower
     protected override void Start()
     {
         initialVelocity = currentVelocity;
+        // The timed calls of play are looked up now, not at the first lane change or fall.
+        PrepareInvoke(nameof(AnimNormal));
+        PrepareInvoke(nameof(canTriggerGameOver));
+        PrepareInvoke(nameof(wonGame));
+        PrepareInvoke(nameof(countThree));
+        PrepareInvoke(nameof(countTwo));
+        PrepareInvoke(nameof(countOne));
+        PrepareInvoke(nameof(countGo));
+        PrepareInvoke(nameof(hideCountDown));
         customStyle = new GUIStyle
         {
             font = Resources.Load<Font>(LaneNames.FontFearless),
@@ -164,6 +173,7 @@ public class Runner : GameEventFollower
         boosterPick = Resources.Load<AudioClip>(LaneNames.SoundBoost);
         winner = Resources.Load<AudioClip>(LaneNames.SoundWin);
         fasterSound = Resources.Load<AudioClip>(LaneNames.SoundFaster);
+        CameraSounds.prepare(coinPick);
         saveMeTex = Resources.Load<Texture2D>(LaneNames.TextureSaveMe);
         initialWorldGravity = Physics.gravity.Y;
         obstacleMask = LayerMask.GetMask(GameLayers.LaneObstacle);
@@ -217,12 +227,7 @@ public class Runner : GameEventFollower
         paused = -paused;
     }
 
-    private static void playAtCamera(AudioClip? clip, float volume)
-    {
-        if (clip is null) return;
-        Camera? camera = Camera.main;
-        AudioSource.PlayClipAtPoint(clip, camera is null ? Vector3.Zero : camera.transform.position, volume);
-    }
+    private static void playAtCamera(AudioClip? clip, float volume) => CameraSounds.play(clip, volume);
 
     // ---- Game events -------------------------------------------------------------------------------------------
 
@@ -241,6 +246,10 @@ public class Runner : GameEventFollower
         enabled = true;
         setCurve(1f);
         setLane(0);
+        // A swipe that ended while no game ran was never heard: the new game starts with no swipe in progress, or its
+        // first lane change would be refused.
+        stillSwiping = false;
+        wasSwipingLR = false;
         allowJump = true;
         Time.timeScale = isTutorial ? 2f : 1f;
         alreadyWon = false;

@@ -1,27 +1,11 @@
 namespace Lumberkip.Game.LaneRunnerTests;
 
-/// <summary>The autopilot plays the lane runner through synthetic swipes only: at full skill it wins, and the tutorial without a jump.</summary>
+/// <summary>
+/// The lane runner's simulation report. That the autopilot wins every level at full skill, and the tutorial without a
+/// jump, is shown by the desktop tests, which play the seeds side by side in child processes.
+/// </summary>
 public sealed class LaneAutopilotTests
 {
-    public static TheoryData<int> PassableLevels => [0, 1, 2, 3];
-
-    [Theory]
-    [MemberData(nameof(PassableLevels))]
-    public void At_full_skill_the_level_is_won_on_twenty_seeds(int level)
-    {
-        var lost = new List<string>();
-        for (int seed = 1; seed <= 20; seed++)
-        {
-            var options = new SimulationOptions(1, seed, 1f, 0f) { mode = LaneRunnerSimulation.Mode, level = level };
-            LaneRunnerSimulation.Game game = LaneRunnerSimulation.Run(options, TextWriter.Null, TextWriter.Null)[0];
-            if (game.end != LaneRunnerSimulation.End.Won) lost.Add($"seed {seed}: {LaneRunnerSimulation.EndName(game.end)} at {game.metres:0.0} m");
-            // The tutorial is played without a jump: only lane hops.
-            if (level == 0) Assert.Equal(0, game.upSwipes);
-        }
-
-        Assert.True(lost.Count == 0, string.Join("; ", lost));
-    }
-
     [Fact]
     public void The_simulation_prints_a_line_per_game_and_a_summary()
     {

@@ -25,7 +25,7 @@ public sealed class LaneSceneryTests
     }
 
     [Fact]
-    public void The_extra_layers_open_once_per_game_half_a_minute_in_and_a_game_over_arms_them_again()
+    public void The_extra_layers_open_once_per_game_half_a_minute_in_without_making_objects_and_a_game_over_arms_them_again()
     {
         using var f = new LaneFixture(level: 4);
         using LogCapture log = Log.Capture();
@@ -34,9 +34,12 @@ public sealed class LaneSceneryTests
         f.stepSeconds(3f);
         Assert.All(wait.multiObjects, o => Assert.False(o!.activeSelf));
 
+        // The layers' logs and pickups were made with the scene: opening them in play makes no object.
+        int objects = f.host.engine.objectCount;
         wait.powerupTimer = 30.5f;
         f.host.Step(3);
         Assert.All(wait.multiObjects, o => Assert.True(o!.activeSelf));
+        Assert.Equal(objects, f.host.engine.objectCount);
         Assert.Equal(3, log.entries.Count(e => e.message == "makingOBJ'sAppear"));
         Assert.True(wait.hasAlreadyLoop);
         PlatformManager layer = wait.multiObjects[0]!.GetComponent<PlatformManager>()!;

@@ -107,6 +107,9 @@ public sealed class PickupTests
         f.host.Step(3);
         Assert.Equal(before + 1, Runner.coins);
         Assert.True(coin.movingTowardsTarget);
+        // Its sound rings from the source riding with the camera: a pickup makes no object of its own.
+        Assert.True(GameObject.Find(CameraSounds.ObjectName)!.GetComponent<AudioSource>()!.oneShotsPlaying > 0, "the coin's sound is not on the camera's source");
+        Assert.DoesNotContain(EngineObject.FindObjectsOfType<AudioSource>(true), static s => s.gameObject.name == "One shot audio");
 
         Vector3 target = Camera.main!.transform.position + Coin.TargetFromCamera;
         float away = Vector3.Distance(start, target);

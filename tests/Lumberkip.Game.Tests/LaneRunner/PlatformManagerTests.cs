@@ -186,4 +186,75 @@ public sealed class PlatformManagerTests
 
         Assert.True(logs.objectQueue.Peek().localPosition.X + logs.recycleOffset < 5000f, "the logs behind are still waiting");
     }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(5)]
+    public void At_the_top_of_the_speed_ladder_every_log_laid_can_be_reached_by_a_jump_from_one_before(int level)
+    {
+        using var f = new LaneFixture(level: level);
+        f.startGame();
+        PlatformManager logs = f.logs;
+        // Far down the river, past 10000 units, where the time scale is 3.3, with the third lane and extra-long logs open
+        // (and the goal moved out of the way).
+        logs.enabled = false;
+        f.runner.winDistance = 1e6f;
+        f.holdAt(10500f);
+        f.host.Step();
+        Assert.Equal(3.3f, Time.timeScale);
+        logs.elapsedTime = 60f;
+        if (LaneLevels.all[level].allowThreeLogs) logs.moreThanTwo();
+        Runner runner = f.runner;
+        Enemy? enemy = logs.enemy?.GetComponent<Enemy>();
+
+        // The logs a runner may stand on at each placement: the log, and its twin when it has one.
+        var reachable = new List<(float x0, float x1, float top, float z)> { (0f, 10500f, 0f, 0f) };
+        bool first = true;
+        for (int i = 0; i < 2000; i++)
+        {
+            logs.Recycle();
+            Transform log = logs.objectQueue.Last(), twin = logs.objectQueue2.Last();
+            var placed = new List<(float x0, float x1, float top, float z)>(2);
+            bool guarded = enemy is not null && enemy.gameObject.activeSelf && MathF.Abs(enemy.transform.position.X - log.position.X) < 1f;
+            if (!guarded) placed.Add(span(log));
+            if (twin.position.X == log.position.X && twin.position.Z != log.position.Z) placed.Add(span(twin));
+            // The runner has passed the enemy by the next log.
+            if (guarded) enemy!.gameObject.SetActive(false);
+            if (first)
+            {
+                // The first log at this distance follows logs laid where the runner never was: only the chain from it is followed.
+                reachable = placed;
+                first = false;
+                continue;
+            }
+
+            var next = placed.Where(to => reachable.Any(from => jumpReaches(from, to, runner))).ToList();
+            Assert.True(next.Count > 0, $"log {i} is out of reach: from {string.Join(", ", reachable)} to {string.Join(", ", placed)}");
+            reachable = next;
+        }
+
+        static (float x0, float x1, float top, float z) span(Transform t) =>
+            (t.position.X - t.lossyScale.X / 2f, t.position.X + t.lossyScale.X / 2f, t.position.Y + t.lossyScale.Y / 2f, t.position.Z);
+    }
+
+    // Whether a jump taken at the end of one log lands on the next: in the air long enough to climb to its top and cross
+    // the lanes between (the second hop of two starts once the first swipe has ended, in real time at the time scale),
+    // and far enough to clear the gap, a frame's run short of the end and a little way onto the wood.
+    private static bool jumpReaches((float x0, float x1, float top, float z) from, (float x0, float x1, float top, float z) to, Runner runner)
+    {
+        const float Margin = 5f;
+        float rise = to.top - from.top;
+        float up = runner.jumpVelocity.Y, g = -LaneRunnerScene.Gravity;
+        float under = up * up - 2f * g * rise;
+        if (under < 0f) return false;
+        float air = (up + MathF.Sqrt(under)) / g;
+        float glide = Runner.LeftLaneZ / (runner.teleportSpeed * Runner.TeleportFactor);
+        int hops = (int)MathF.Round(MathF.Abs(to.z - from.z) / Runner.LeftLaneZ);
+        float sideways = hops == 0 ? 0f : hops == 1 ? glide : MathF.Max(TouchEmulation.SwipeSeconds * Time.timeScale, glide) + glide;
+        float reach = (Runner.TopSpeed + runner.jumpVelocity.X) * air;
+        return sideways <= air && to.x0 - from.x1 + Margin <= reach && to.x1 - to.x0 > Margin;
+    }
 }

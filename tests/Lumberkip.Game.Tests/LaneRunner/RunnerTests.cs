@@ -20,6 +20,14 @@ public sealed class RunnerTests
         r.onSwipeEnd(default);
         r.swiped(RightSwipe);
         Assert.Equal(0, r.lane);
+
+        // A swipe still in progress when the game ends ends unheard: the next game's first swipe still moves a lane.
+        r.swiped(LeftSwipe);
+        GameEventManager.TriggerGameOver();
+        GameEventManager.TriggerGameStart();
+        f.host.Step(1);
+        r.swiped(LeftSwipe);
+        Assert.Equal(1, r.lane);
     }
 
     [Theory]

@@ -5,10 +5,13 @@ namespace Lumberkip.Game;
 /// (the logs ahead, the enemies on them, where the hero is and how fast it goes) and acting after a reaction time.
 /// </summary>
 /// <remarks>
-/// From a log it forecasts the hero's own motion step by step (its run, a jump's arc, the sideways glide of a lane
-/// hop) for every choice of lane and of the moment to go over the next second and a half, and keeps the one that
-/// lands with the most room on a log it can go on from; when that moment is now it swipes. A decision is about the
-/// moment one reaction time from now, which it anticipates: 0.45 real seconds at skill 0, 0.17 at skill 1. Below full
+/// It forecasts the hero's own motion step by step (its run, a jump's arc, the sideways glide of a lane hop). A
+/// decision is about the moment one reaction time from now, which it anticipates: 0.45 real seconds at skill 0, 0.17
+/// at skill 1. It looks ahead to where the hero will be by then, on its log or already landed on the next one (so it
+/// reads the river while still in the air, as a player does), and from there tries every choice of lane and of the
+/// moment to go over the next second and a half. A choice counts only if it lands with room on a log from which the
+/// hero can go on once its next swipe can come; of those it keeps a moment whose later neighbours work too, so that a
+/// swipe a frame or a hesitation late still lands, and when that moment is before its next look it swipes. Below full
 /// skill a swipe also comes up to 0.15 s later at random, and now and then (12 % of decisions at skill 0) a further
 /// 0.1 to 0.25 s late. The draws use the platform's seeded generator, so games repeat. It never jumps in a level
 /// without jumps, and does nothing while no game runs, the game is paused or a fall is pending.
@@ -20,7 +23,8 @@ public class LaneAutopilot : Behaviour
     private const float MisjudgeChanceAtNoSkill = 0.12f, MisjudgeLateMin = 0.1f, MisjudgeLateMax = 0.25f;
 
     // Real seconds from a swipe's start to the game recognising it, and between two swipes in a row.
-    private const float SwipeLag = 0.04f;
+    // (A swipe played in a frame touches down in the next and is recognised two frames later, at 60 frames a second.)
+    private const float SwipeLag = 0.06f;
     private const float SwipeSpacing = 0.14f;
 
     // The hero's rules as a player learns them by feel (game units and seconds).
@@ -38,6 +42,23 @@ public class LaneAutopilot : Behaviour
     // The room a landing wants: behind the landing point, and ahead of it on the log.
     private const float StartRoom = 3f, RunwayRoom = 8f;
 
+    // Steps on a log after a landing before a swipe counts as made from it (the feet are told of the log a step late).
+    private const int LandingSettle = 3;
+
+    // Real seconds after a swipe's planned moment before the next look, and the lateness of a swipe at full skill
+    // (a frame or so) that a chosen moment must forgive.
+    private const float BusyAfterSwipe = 0.12f;
+    private const float LateSwipe = 0.04f;
+
+    // Weight of each forgiving moment against the room of a landing, and how far on from a landing a way on is sought.
+    private const float SlackWeight = 6f;
+    private const int FollowWaitSteps = 60, FollowStride = 4;
+
+    private const int MaxMoments = 40;
+
+    // Frames before a planned moment at which the plan is looked at again.
+    private const float IdleMarginFrames = 2f;
+
     /// <summary>From 0 (a slow beginner) to 1 (a quick expert).</summary>
     public float skill = 1f;
 
@@ -53,6 +74,14 @@ public class LaneAutopilot : Behaviour
     {
         public float x, y, z, vx, vy, zTarget, unsupported;
         public bool onLog;
+        public int settled;
+    }
+
+    private enum Fate
+    {
+        Flying = 0,
+        Landed = 1,
+        Lost = 2,
     }
 
     private readonly List<Log> logs = new(96);
@@ -60,10 +89,18 @@ public class LaneAutopilot : Behaviour
     private readonly (SwipeDirection direction, float at)[] queue = new (SwipeDirection, float)[4];
     private int queued;
     private float busyUntil;
+
+    // Game time before which no new look is needed, and the steps of it the last plan left free.
+    private float idleUntil;
+    private int idleSteps;
     private Runner? runner;
     private Rigidbody? body;
     private float radius, height;
-    private bool deep;
+    private readonly float[] scores = new float[3 * MaxMoments];
+    private readonly long[] memoryKeys = new long[256];
+    private readonly bool[] memoryAnswers = new bool[256];
+    private int remembered;
+    private float lowestTop;
     private PlatformManager[] managers = [];
     private Transform? dock;
 
@@ -76,20 +113,37 @@ public class LaneAutopilot : Behaviour
         if (!findRunner() || !canPlay())
         {
             queued = 0;
+            idleUntil = 0f;
             return;
         }
 
-        if (queued > 0 || now < busyUntil || !runner!.touchingPlatform) return;
+        if (queued > 0 || now < busyUntil || Time.time < idleUntil) return;
         readWorld();
         float scale = Time.timeScale;
-        Body start = current();
-        if (!plan(start, reaction * scale, out int lane, out bool jump, out int waitSteps))
+        Body here = current();
+        Body then = here;
+        // Where the hero will be once a swipe decided now arrives: still on this log, or landed on the next one, which
+        // a player reads while still in the air.
+        Fate fate = forecast(ref then, (int)MathF.Round(reaction * scale / Step));
+        if (fate == Fate.Flying) return;
+        int lane, waitSteps;
+        bool jump;
+        if (fate == Fate.Lost || !plan(then, out lane, out jump, out waitSteps))
         {
-            // Nothing works from where it will be once it has reacted: a reflex from where it is, as a player's would be.
-            if (!plan(start, 0f, out lane, out jump, out waitSteps)) return;
+            // Nothing works from where it will be once it has reacted: a reflex from where it is, at once, as a
+            // player's would be.
+            if (!here.onLog || !plan(here, out lane, out jump, out _)) return;
+            waitSteps = 0;
         }
 
-        if (waitSteps > 0) return;
+        // The best moment comes before the next frame's look: now. Until a little before it, the river ahead stays as
+        // it is, and there is nothing to look at again.
+        if (waitSteps * Step > Time.deltaTime + 1e-4f)
+        {
+            idleUntil = Time.time + MathF.Max(0f, idleSteps * Step - IdleMarginFrames * Time.deltaTime);
+            return;
+        }
+
         decide(now, lane, jump);
     }
 
@@ -147,18 +201,41 @@ public class LaneAutopilot : Behaviour
         int hops = Math.Abs(lane - from);
         if (hops == 0 && jump) queue[queued++] = (SwipeDirection.Up, at);
         for (int i = 0; i < hops; i++) queue[queued++] = (lane > from ? SwipeDirection.Left : SwipeDirection.Right, at + i * SwipeSpacing);
-        busyUntil = at + hops * SwipeSpacing + 0.25f;
+        busyUntil = at + hops * SwipeSpacing + BusyAfterSwipe;
     }
 
     private Body current()
     {
         Vector3 p = runner!.transform.position;
         Vector3 v = body!.velocity;
-        return new Body { x = p.X, y = p.Y, z = p.Z, vx = v.X, vy = 0f, zTarget = runner.laneZ, onLog = true };
+        bool onLog = runner.touchingPlatform;
+        return new Body { x = p.X, y = p.Y, z = p.Z, vx = v.X, vy = onLog ? 0f : v.Y, zTarget = runner.laneZ, onLog = onLog, settled = onLog ? LandingSettle : 0 };
+    }
+
+    // Runs the hero on (along its log, or through its flight to wherever it comes down) for some steps. Settled on a
+    // log at the end, or still in the air, or lost (off a log's end, into a wall or an enemy, or into the water).
+    private Fate forecast(ref Body s, int steps)
+    {
+        for (int i = 0; i < steps; i++)
+        {
+            if (s.onLog)
+            {
+                if (!stepOnLog(ref s)) return Fate.Lost;
+                s.settled++;
+                continue;
+            }
+
+            Fate fate = stepAir(ref s, s.zTarget, out _);
+            if (fate == Fate.Lost) return Fate.Lost;
+        }
+
+        return s.onLog && s.settled >= LandingSettle ? Fate.Landed : Fate.Flying;
     }
 
     private void readWorld()
     {
+        remembered = 0;
+        lowestTop = float.MaxValue;
         logs.Clear();
         enemies.Clear();
         float from = runner!.transform.position.X - 60f;
@@ -172,6 +249,14 @@ public class LaneAutopilot : Behaviour
         }
 
         if (dock is not null) addLog(dock, from, to);
+        // Along the river, so that a look for what is under or ahead of the hero stops at the first log beyond it.
+        for (int i = 1; i < logs.Count; i++)
+        {
+            Log l = logs[i];
+            int j = i - 1;
+            for (; j >= 0 && logs[j].x0 > l.x0; j--) logs[j + 1] = logs[j];
+            logs[j + 1] = l;
+        }
     }
 
     private void addLog(Transform t, float from, float to)
@@ -180,38 +265,38 @@ public class LaneAutopilot : Behaviour
         Vector3 p = t.position, s = t.lossyScale;
         if (p.X + s.X / 2f < from || p.X - s.X / 2f > to || p.Y > 1000f || p.Y < -1000f) return;
         logs.Add(new Log { x0 = p.X - s.X / 2f, x1 = p.X + s.X / 2f, z = p.Z, top = p.Y + s.Y / 2f, bottom = p.Y - s.Y / 2f, half = s.Z / 2f });
+        lowestTop = MathF.Min(lowestTop, p.Y + s.Y / 2f);
     }
 
-    // The best choice from the hero's state after `delay` game seconds of running on: the lane to go to, whether it
-    // jumps, and how many steps later it goes (0: at once). False when no choice lands it safely.
-    private bool plan(Body start, float delay, out int lane, out bool jump, out int waitSteps)
+    // The best choice from the hero's state on a log: the lane to go to, whether it jumps, and how many steps later it
+    // goes (0: at once). Of the moments that work it takes one with room to spare for a swipe that comes a little
+    // late. False when no choice lands it safely.
+    private bool plan(Body start, out int lane, out bool jump, out int waitSteps)
     {
-        lane = runner!.lane;
+        lane = laneOf(start.zTarget);
         jump = false;
         waitSteps = 0;
+        idleSteps = 0;
         Body s = start;
-        int delaySteps = (int)MathF.Round(delay / Step);
-        for (int i = 0; i < delaySteps; i++)
-        {
-            if (!stepOnLog(ref s)) return false;
-        }
-
-        bool tutorial = runner.isTutorial;
+        bool tutorial = runner!.isTutorial;
         // Two-lane levels have the left and middle lanes.
         int minLane = runner.is2Platforms ? 0 : -1, maxLane = 1;
-        float best = float.MinValue;
         int steps = (int)(PlanSeconds / Step);
         // Nothing to do while the log ahead carries the hero safely through the whole forecast.
         Body stay = s;
-        bool safe = true;
-        for (int i = 0; i < steps && safe; i++) safe = stepOnLog(ref stay);
-        if (safe)
+        int carried = 0;
+        while (carried < 2 * steps && stepOnLog(ref stay)) carried++;
+        if (carried >= steps)
         {
-            waitSteps = steps;
+            waitSteps = carried;
+            // Nothing to weigh until the log's end comes within the forecast.
+            idleSteps = carried - steps;
             return true;
         }
 
-        for (int wait = 0; wait <= steps; wait += WaitStride)
+        int from = laneOf(s.zTarget);
+        int moments = 0;
+        for (int wait = 0; wait <= steps && moments < MaxMoments; wait += WaitStride, moments++)
         {
             if (wait > 0)
             {
@@ -222,22 +307,41 @@ public class LaneAutopilot : Behaviour
 
             for (int target = minLane; target <= maxLane; target++)
             {
-                int from = laneOf(s.zTarget);
-                if (tutorial && target == from) continue;
-                if (Math.Abs(target - from) > 2) continue;
-                float score = tryMove(s, from, target, !tutorial);
+                float score = float.MinValue;
+                if (!(tutorial && target == from)) score = tryMove(s, from, target, !tutorial, wait, followLead: true);
+                scores[(target + 1) * MaxMoments + moments] = score;
+            }
+        }
+
+        // A moment with later ones that work too forgives a swipe that comes late; the earliest such is best.
+        int slack = lateSlack;
+        float best = float.MinValue;
+        for (int target = minLane; target <= maxLane; target++)
+        {
+            int row = (target + 1) * MaxMoments;
+            for (int m = 0; m < moments; m++)
+            {
+                float score = scores[row + m];
                 if (score <= float.MinValue) continue;
-                score -= wait * 0.01f;
+                int later = 0;
+                while (later < slack && m + later + 1 < moments && scores[row + m + later + 1] > float.MinValue) later++;
+                bool earlier = m > 0 && scores[row + m - 1] > float.MinValue;
+                score += later * SlackWeight + (earlier ? SlackWeight : 0f) - m * WaitStride * 0.01f;
                 if (score <= best) continue;
                 best = score;
                 lane = target;
                 jump = !tutorial;
-                waitSteps = wait;
+                waitSteps = m * WaitStride;
             }
         }
 
+        idleSteps = waitSteps;
         return best > float.MinValue;
     }
+
+    // Moments of the plan (of WaitStride steps each) after a good one that must work too: a frame's worth, and the
+    // hesitation of a player short of full skill.
+    private int lateSlack => 1 + (int)MathF.Ceiling((LateSwipe + (1f - Math.Clamp(skill, 0f, 1f)) * (MaxHesitation + MisjudgeLateMin)) * Time.timeScale / (Step * WaitStride));
 
     private static int laneOf(float z) => z > 10f ? 1 : z < -10f ? -1 : 0;
 
@@ -274,7 +378,8 @@ public class LaneAutopilot : Behaviour
         for (int i = 0; i < logs.Count; i++)
         {
             Log l = logs[i];
-            if (x < l.x0 - radius * 0.5f || x > l.x1 - EndMargin) continue;
+            if (x < l.x0 - radius * 0.5f) break;
+            if (x > l.x1 - EndMargin) continue;
             if (MathF.Abs(z - l.z) > l.half + radius * 0.5f) continue;
             if (MathF.Abs(y - l.top) <= 1.5f) return i;
         }
@@ -288,52 +393,71 @@ public class LaneAutopilot : Behaviour
         for (int i = 0; i < logs.Count; i++)
         {
             Log l = logs[i];
-            if (s.x + radius < l.x0 || s.x - radius > l.x1 || MathF.Abs(s.z - l.z) > l.half + radius * 0.5f) continue;
+            if (s.x + radius < l.x0) break;
+            if (s.x - radius > l.x1 || MathF.Abs(s.z - l.z) > l.half + radius * 0.5f) continue;
             if (l.top > s.y + 1.5f && l.bottom < s.y + height) return true;
         }
 
         return false;
     }
 
-    // Whether, landed on a log at s, the hero can still go on from it once it has reacted: a second forecast, one deep.
-    private bool canGetPast(Log on, Body s)
+    // Whether, landed on a log at s, the hero can still go on from it after `lead` steps: a second forecast, one deep.
+    // Remembered for the decision by the log and the stretch of it landed on.
+    private bool canGoOn(int onLog, Body s, int lead)
     {
-        if (deep) return true;
-        deep = true;
-        try
+        // Leads are rounded up to a whole stride: a little more caution, and far fewer second forecasts.
+        lead = (lead + FollowStride - 1) / FollowStride * FollowStride;
+        long key = ((long)onLog << 40) | ((long)(int)(s.x / 4f) << 16) | (uint)Math.Min(lead, 0xFFFF);
+        for (int i = 0; i < remembered; i++)
         {
-            Body b = s;
-            b.y = on.top;
-            b.vy = 0f;
-            b.z = b.zTarget = on.z;
-            b.onLog = true;
-            b.vx = MathF.Min(Runner.TopSpeed, b.vx);
-            int lead = (int)(reaction * Time.timeScale / Step);
-            for (int i = 0; i < lead; i++)
+            if (memoryKeys[i] == key) return memoryAnswers[i];
+        }
+
+        bool answer = goesOn(logs[onLog], s, lead);
+        if (remembered < memoryKeys.Length)
+        {
+            memoryKeys[remembered] = key;
+            memoryAnswers[remembered++] = answer;
+        }
+
+        return answer;
+    }
+
+    private bool goesOn(Log on, Body s, int lead)
+    {
+        Body b = s;
+        b.y = on.top;
+        b.vy = 0f;
+        b.z = b.zTarget = on.z;
+        b.onLog = true;
+        b.vx = MathF.Min(Runner.TopSpeed, b.vx);
+        for (int i = 0; i < lead; i++)
+        {
+            if (!stepOnLog(ref b)) return false;
+        }
+
+        // A log that carries it through a whole forecast leaves time to think again.
+        Body stay = b;
+        bool safe = true;
+        for (int i = 0; i < (int)(PlanSeconds / Step) && safe; i++) safe = stepOnLog(ref stay);
+        if (safe) return true;
+
+        int from = laneOf(on.z);
+        for (int wait = 0; wait < FollowWaitSteps; wait += FollowStride)
+        {
+            for (int target = runner!.is2Platforms ? 0 : -1; target <= 1; target++)
+            {
+                if (runner.isTutorial && target == from) continue;
+                if (tryMove(b, from, target, !runner.isTutorial, 0, followLead: false) > float.MinValue) return true;
+            }
+
+            for (int k = 0; k < FollowStride; k++)
             {
                 if (!stepOnLog(ref b)) return false;
             }
-
-            int from = laneOf(on.z);
-            for (int wait = 0; wait < 60; wait += WaitStride)
-            {
-                for (int target = runner!.is2Platforms ? 0 : -1; target <= 1; target++)
-                {
-                    if (Math.Abs(target - from) <= 2 && tryMove(b, from, target, !runner.isTutorial) > float.MinValue) return true;
-                }
-
-                for (int k = 0; k < WaitStride; k++)
-                {
-                    if (!stepOnLog(ref b)) return false;
-                }
-            }
-
-            return false;
         }
-        finally
-        {
-            deep = false;
-        }
+
+        return false;
     }
 
     // Where a higher log standing in the same lane begins ahead of x on a log, or its end when there is none.
@@ -361,9 +485,48 @@ public class LaneAutopilot : Behaviour
         return false;
     }
 
-    // Forecasts a hop to a lane (with a jump or, in the tutorial, a glide along the log) and scores where it ends:
-    // the room on the log it lands on, or float.MinValue for a fall, a wall or an enemy.
-    private float tryMove(Body s, int from, int target, bool jump)
+    // One step of flight toward the lane at aimZ: still flying, landed (feet coming down onto a log of that lane; the
+    // body then stands on it), or lost (the water, a wall, an enemy).
+    private Fate stepAir(ref Body s, float aimZ, out int landedOn)
+    {
+        landedOn = -1;
+        float yBefore = s.y;
+        s.vy += Physics.gravity.Y * Step;
+        s.y += s.vy * Step;
+        s.x += s.vx * Step;
+        moveSideways(ref s);
+        if (s.y < runner!.gameOverY || touchesEnemy(s)) return Fate.Lost;
+        for (int k = 0; k < logs.Count; k++)
+        {
+            Log l = logs[k];
+            if (s.x < l.x0 - radius * 0.5f) break;
+            if (s.x > l.x1 + radius * 0.5f) continue;
+            if (MathF.Abs(s.z - l.z) > l.half + radius * 0.7f) continue;
+            if (s.y + height < l.bottom || s.y > l.top) continue;
+            // Feet coming down through its top: a landing, if it is the lane aimed at; anything else is a wall.
+            if (yBefore >= l.top - FootSlack && s.vy <= 0f && MathF.Abs(l.z - aimZ) < 1f && MathF.Abs(s.z - l.z) < l.half)
+            {
+                landedOn = k;
+                s.y = l.top;
+                s.vy = 0f;
+                s.onLog = true;
+                s.settled = 0;
+                // Wet bark keeps the speed it came in with, up to the top speed.
+                s.vx = MathF.Min(s.vx, Runner.TopSpeed);
+                return Fate.Landed;
+            }
+
+            return Fate.Lost;
+        }
+
+        // Come down below every log's top without landing, it can land nowhere any more.
+        return s.vy < 0f && yBefore < lowestTop - FootSlack ? Fate.Lost : Fate.Flying;
+    }
+
+    // Forecasts a hop to a lane (with a jump or, in the tutorial, a glide along the log) `wait` steps into the plan and
+    // scores where it ends: the room on the log it lands on, or float.MinValue for a fall, a wall or an enemy. With
+    // followLead, the landing must also leave the hero a way on once its next swipe can come.
+    private float tryMove(Body s, int from, int target, bool jump, int wait, bool followLead)
     {
         int hops = Math.Abs(target - from);
         // Two lanes away, the first hop goes to the middle lane and the second follows once the first swipe has ended.
@@ -376,39 +539,35 @@ public class LaneAutopilot : Behaviour
             s.onLog = false;
         }
 
+        float aim = zOf(target);
         int airSteps = (int)(AirSeconds / Step);
         for (int i = 0; i < airSteps; i++)
         {
-            if (i == secondHop) s.zTarget = zOf(target);
-            float yBefore = s.y;
+            if (i == secondHop) s.zTarget = aim;
             if (s.onLog)
             {
                 if (!stepOnLog(ref s)) return float.MinValue;
-                if (s.z == zOf(target)) return landingScore(s, supportAt(s.x, s.y, s.z));
+                if (s.z == aim) return landingScore(s, supportAt(s.x, s.y, s.z), followLead ? followSteps(wait + i, hops) : -1);
                 continue;
             }
 
-            s.vy += Physics.gravity.Y * Step;
-            s.y += s.vy * Step;
-            s.x += s.vx * Step;
-            moveSideways(ref s);
-            if (s.y < runner!.gameOverY || touchesEnemy(s)) return float.MinValue;
-            for (int k = 0; k < logs.Count; k++)
-            {
-                Log l = logs[k];
-                if (s.x < l.x0 - radius * 0.5f || s.x > l.x1 + radius * 0.5f) continue;
-                if (MathF.Abs(s.z - l.z) > l.half + radius * 0.7f) continue;
-                if (s.y + height < l.bottom || s.y > l.top) continue;
-                // Feet coming down through its top: a landing, if it is the lane aimed at; anything else is a wall.
-                if (yBefore >= l.top - FootSlack && s.vy <= 0f && MathF.Abs(l.z - zOf(target)) < 1f && MathF.Abs(s.z - l.z) < l.half) return landingScore(s, k);
-                return float.MinValue;
-            }
+            Fate fate = stepAir(ref s, aim, out int landed);
+            if (fate == Fate.Lost) return float.MinValue;
+            if (fate == Fate.Landed) return landingScore(s, landed, followLead ? followSteps(wait + i, hops) : -1);
         }
 
         return float.MinValue;
     }
 
-    private float landingScore(Body s, int log)
+    // Steps from a landing `landedAt` steps into the plan until the next swipe can come: this one's swipes, a look,
+    // and a reaction.
+    private int followSteps(int landedAt, int hops)
+    {
+        float next = (hops * SwipeSpacing + BusyAfterSwipe + reaction) * Time.timeScale / Step;
+        return Math.Max(0, (int)next - landedAt);
+    }
+
+    private float landingScore(Body s, int log, int lead)
     {
         if (log < 0) return float.MinValue;
         Log l = logs[log];
@@ -419,10 +578,11 @@ public class LaneAutopilot : Behaviour
         {
             // An enemy ahead on the log landed on must be got past from there: a jump over it or a hop aside.
             if (MathF.Abs(e.Z - l.z) > 5f || e.X < s.x - EnemyReach || e.X > l.x1 + EnemyReach) continue;
-            if (e.X - s.x < EnemyClearance || !canGetPast(l, s)) return float.MinValue;
+            if (e.X - s.x < EnemyClearance) return float.MinValue;
             score -= 40f;
         }
 
+        if (lead >= 0 && !canGoOn(log, s, lead)) return float.MinValue;
         return score;
     }
 }

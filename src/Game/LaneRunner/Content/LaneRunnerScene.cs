@@ -240,6 +240,7 @@ public static class LaneRunnerScene
             layer.hasCoin = false;
             layer.allowThreeLogs = level.allowThreeLogs;
             layer.transform.localPosition = new Vector3(i * 110f, LayerBottom, 0f);
+            layer.prepare();
             layer.gameObject.SetActive(false);
             wait.multiObjects[i] = layer.gameObject;
         }
@@ -325,6 +326,7 @@ public static class LaneRunnerScene
         go.AddComponent<AudioListener>();
         AudioSource music = go.AddComponent<AudioSource>();
         music.playOnAwake = false;
+        CameraSounds.attach(go.transform);
         CameraExtra follow = go.AddComponent<CameraExtra>();
         follow.CamOffset = CamOffset;
         follow.mainSong = LaneSounds.music();

@@ -11,9 +11,14 @@ public class Booster : LanePickup
 
     public TextMesh? powerUpText;
 
+    // The count's texts, made at start-up for the counts a game reaches, so that a pickup makes no string.
+    private readonly CountText countTexts = new();
+    private const int CountsReady = 100;
+
     protected override void Start()
     {
         followGameEvents();
+        countTexts.prepare(0, CountsReady, CountSuffix);
         startUp();
     }
 
@@ -37,7 +42,7 @@ public class Booster : LanePickup
     {
         int count = Runner.AddBoost();
         gameObject.SetActive(false);
-        if (powerUpText is not null) powerUpText.text = count.ToString(System.Globalization.CultureInfo.InvariantCulture) + CountSuffix;
+        if (powerUpText is not null) powerUpText.text = countTexts.text(count, CountSuffix);
     }
 
     public override void GameStart() { }

@@ -26,6 +26,8 @@ public class Coin : LanePickup
     protected override void Start()
     {
         followGameOver();
+        // Looked up now, not at the first coin taken.
+        PrepareInvoke(nameof(resetPosition));
         cspeed = FlySpeed;
         coinTargetOBJ = GameObject.FindWithTag(LaneNames.CoinTargetTag);
         gameObject.SetActive(false);
