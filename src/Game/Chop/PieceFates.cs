@@ -20,14 +20,26 @@ public class PieceFates : SliceHandler
         foreach (GameObject piece in results) give(piece, fate);
     }
 
+    /// <summary>Gives a piece every fate behaviour, switched off, unless it has them: for the pieces made before
+    /// play, so that a blast that shatters many logs at once finds its shards ready.</summary>
+    public static void equip(GameObject piece)
+    {
+        if (!piece) return;
+        _ = piece.GetComponent<moveToFire>() ?? add<moveToFire>(piece);
+        _ = piece.GetComponent<moveToPlayer>() ?? add<moveToPlayer>(piece);
+        _ = piece.GetComponent<constantYVel>() ?? add<constantYVel>(piece);
+        _ = piece.GetComponent<TSD4Fate>() ?? add<TSD4Fate>(piece);
+    }
+
     /// <summary>Switches the behaviours of <paramref name="fate"/> on for a piece, and the others off.</summary>
     public static void give(GameObject piece, PieceFate fate)
     {
         if (!piece) return;
-        moveToFire fire = piece.GetComponent<moveToFire>() ?? add<moveToFire>(piece);
-        moveToPlayer player = piece.GetComponent<moveToPlayer>() ?? add<moveToPlayer>(piece);
-        constantYVel fall = piece.GetComponent<constantYVel>() ?? add<constantYVel>(piece);
-        TSD4Fate end = piece.GetComponent<TSD4Fate>() ?? add<TSD4Fate>(piece);
+        equip(piece);
+        moveToFire fire = piece.GetComponent<moveToFire>()!;
+        moveToPlayer player = piece.GetComponent<moveToPlayer>()!;
+        constantYVel fall = piece.GetComponent<constantYVel>()!;
+        TSD4Fate end = piece.GetComponent<TSD4Fate>()!;
         fire.startDelay = TumbleSeconds;
         player.startDelay = TumbleSeconds * 0.5f;
         end.lifespan = LooseSeconds;

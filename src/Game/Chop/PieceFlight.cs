@@ -45,12 +45,10 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
         body = GetComponent<Rigidbody>();
         flying = 0f;
         startSize = transform.localScale.Length();
-        Invoke(nameof(vanish), Lifetime);
     }
 
     protected override void OnDisable()
     {
-        CancelInvoke(nameof(vanish));
         if (body) body!.isKinematic = false;
     }
 
@@ -58,6 +56,14 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
     {
         float step = Time.deltaTime;
         flying += step;
+        // Its own clock rather than a timed call: a hundred pieces in the air would each hold one, and the engine's
+        // store of them would grow in play.
+        if (flying >= Lifetime)
+        {
+            vanish();
+            return;
+        }
+
         if (flying < startDelay) return;
         // Flown by hand from here: the physics would pull the piece down and fight the flight.
         if (body is not null && !body.isKinematic) body.isKinematic = true;

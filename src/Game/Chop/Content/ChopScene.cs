@@ -66,7 +66,7 @@ public static class ChopScene
         GameObject explosion = ChopEffects.explosion();
         ObjectPool.Prewarm(explosion, PrewarmEffects);
         ChopTemplates templates = ChopTemplates.create(ChopSounds.powerUp(), ObjectPool.Prewarm);
-        MeshSlicer.Prewarm(PrewarmPieces, PieceVertexRoom);
+        MeshSlicer.Prewarm(PrewarmPieces, PieceVertexRoom, PieceFates.equip);
 
         var thrower = new GameObject("Thrower", game.transform);
         thrower.transform.position = ThrowPoint;
