@@ -29,6 +29,7 @@ public class PieceFates : SliceHandler
         _ = piece.GetComponent<moveToPlayer>() ?? add<moveToPlayer>(piece);
         _ = piece.GetComponent<constantYVel>() ?? add<constantYVel>(piece);
         _ = piece.GetComponent<TSD4Fate>() ?? add<TSD4Fate>(piece);
+        _ = piece.GetComponent<PieceOutOfView>() ?? add<PieceOutOfView>(piece);
     }
 
     /// <summary>Switches the behaviours of <paramref name="fate"/> on for a piece, and the others off.</summary>
@@ -40,15 +41,16 @@ public class PieceFates : SliceHandler
         moveToPlayer player = piece.GetComponent<moveToPlayer>()!;
         constantYVel fall = piece.GetComponent<constantYVel>()!;
         TSD4Fate end = piece.GetComponent<TSD4Fate>()!;
+        PieceOutOfView gone = piece.GetComponent<PieceOutOfView>()!;
         fire.startDelay = TumbleSeconds;
         player.startDelay = TumbleSeconds * 0.5f;
         end.lifespan = LooseSeconds;
         // Off first, so that a behaviour kept on starts its clock afresh.
-        fire.enabled = player.enabled = fall.enabled = end.enabled = false;
+        fire.enabled = player.enabled = fall.enabled = end.enabled = gone.enabled = false;
         fire.enabled = fate == PieceFate.Fire;
         player.enabled = fate == PieceFate.Player;
         fall.enabled = fate == PieceFate.Fall;
-        end.enabled = fate is PieceFate.Fall or PieceFate.Vanish;
+        end.enabled = gone.enabled = fate is PieceFate.Fall or PieceFate.Vanish;
     }
 
     // Added switched off: a behaviour added to a live object is switched on at once.
