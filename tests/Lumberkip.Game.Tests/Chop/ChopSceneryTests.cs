@@ -184,4 +184,36 @@ public sealed class ChopSceneryTests
         Assert.True(ObjectPool.IsPooled(falling));
         Assert.True(held.activeSelf);
     }
+
+    // A box under a sun straight overhead: its top gets the sky and the sun, its sides the half-way ambient, its
+    // bottom the ground's light, as the lit shader gives each pixel; every face has its own corners.
+    [Fact]
+    public void Baked_scenery_is_coloured_per_face_by_the_light_the_lit_shader_would_give_it()
+    {
+        using HeadlessHost host = bare(static () => { });
+        RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.3f);
+        RenderSettings.ambientGroundColor = new Color(0.1f, 0.1f, 0.1f);
+        var sunObject = new GameObject("Sun");
+        sunObject.transform.forward = -Vector3.UnitY;
+        Light sun = sunObject.AddComponent<Light>();
+        sun.color = new Color(0.5f, 0.5f, 0.5f);
+        Mesh box = new MeshBuilder().AddBox(Vector3.One, new Color(0.8f, 0.6f, 0.4f)).Build("Box");
+
+        Mesh baked = SceneryBake.baked(box, Quaternion.Identity, sun);
+
+        Assert.Equal(box.triangleData.Length, baked.vertexCount);
+        ReadOnlySpan<Vector3> corners = baked.vertexData;
+        ReadOnlySpan<Color32> colors = baked.colorData;
+        ReadOnlySpan<int> triangles = baked.triangleData;
+        var seen = new HashSet<(float, Color32)>();
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            Vector3 a = corners[triangles[t]], b = corners[triangles[t + 1]], c = corners[triangles[t + 2]];
+            float up = MathF.Round(MathF.Abs(a.Y + b.Y + c.Y) < 1.4f ? 0f : MathF.Sign(a.Y));
+            seen.Add((up, colors[triangles[t]]));
+        }
+
+        Color32 lit(float light) => new Color(0.8f * light, 0.6f * light, 0.4f * light);
+        Assert.Equal(new HashSet<(float, Color32)> { (1f, lit(0.8f)), (0f, lit(0.2f)), (-1f, lit(0.1f)) }, seen);
+    }
 }
