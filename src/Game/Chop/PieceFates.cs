@@ -20,23 +20,37 @@ public class PieceFates : SliceHandler
         foreach (GameObject piece in results) give(piece, fate);
     }
 
+    /// <summary>Gives a piece every fate behaviour, switched off, unless it has them: for the pieces made before
+    /// play, so that a blast that shatters many logs at once finds its shards ready.</summary>
+    public static void equip(GameObject piece)
+    {
+        if (!piece) return;
+        _ = piece.GetComponent<moveToFire>() ?? add<moveToFire>(piece);
+        _ = piece.GetComponent<moveToPlayer>() ?? add<moveToPlayer>(piece);
+        _ = piece.GetComponent<constantYVel>() ?? add<constantYVel>(piece);
+        _ = piece.GetComponent<TSD4Fate>() ?? add<TSD4Fate>(piece);
+        _ = piece.GetComponent<PieceOutOfView>() ?? add<PieceOutOfView>(piece);
+    }
+
     /// <summary>Switches the behaviours of <paramref name="fate"/> on for a piece, and the others off.</summary>
     public static void give(GameObject piece, PieceFate fate)
     {
         if (!piece) return;
-        moveToFire fire = piece.GetComponent<moveToFire>() ?? add<moveToFire>(piece);
-        moveToPlayer player = piece.GetComponent<moveToPlayer>() ?? add<moveToPlayer>(piece);
-        constantYVel fall = piece.GetComponent<constantYVel>() ?? add<constantYVel>(piece);
-        TSD4Fate end = piece.GetComponent<TSD4Fate>() ?? add<TSD4Fate>(piece);
+        equip(piece);
+        moveToFire fire = piece.GetComponent<moveToFire>()!;
+        moveToPlayer player = piece.GetComponent<moveToPlayer>()!;
+        constantYVel fall = piece.GetComponent<constantYVel>()!;
+        TSD4Fate end = piece.GetComponent<TSD4Fate>()!;
+        PieceOutOfView gone = piece.GetComponent<PieceOutOfView>()!;
         fire.startDelay = TumbleSeconds;
         player.startDelay = TumbleSeconds * 0.5f;
         end.lifespan = LooseSeconds;
         // Off first, so that a behaviour kept on starts its clock afresh.
-        fire.enabled = player.enabled = fall.enabled = end.enabled = false;
+        fire.enabled = player.enabled = fall.enabled = end.enabled = gone.enabled = false;
         fire.enabled = fate == PieceFate.Fire;
         player.enabled = fate == PieceFate.Player;
         fall.enabled = fate == PieceFate.Fall;
-        end.enabled = fate is PieceFate.Fall or PieceFate.Vanish;
+        end.enabled = gone.enabled = fate is PieceFate.Fall or PieceFate.Vanish;
     }
 
     // Added switched off: a behaviour added to a live object is switched on at once.

@@ -20,9 +20,10 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
     /// <summary>Seconds from setting off to vanishing.</summary>
     public const float Lifetime = 5f;
 
-    /// <summary>A piece on its target with less than this share of its size left is a speck no one sees: it goes back
-    /// to the pool then rather than be drawn (with its cut face) for the rest of its 5 s.</summary>
-    public const float SpeckShare = 0.03f;
+    /// <summary>A piece on its target with less than this share of its size left is lost in the flames (a few pixels
+    /// across): it goes back to the pool then rather than be drawn, with its cut face, while it shrinks on to nothing.
+    /// A log's half reaches the fire at about a quarter of its size and goes a third of a second later.</summary>
+    public const float SpeckShare = 0.12f;
 
     private static readonly Quaternion Resting = MathUtil.Euler(0f, 30f, 0f);
 
@@ -45,12 +46,10 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
         body = GetComponent<Rigidbody>();
         flying = 0f;
         startSize = transform.localScale.Length();
-        Invoke(nameof(vanish), Lifetime);
     }
 
     protected override void OnDisable()
     {
-        CancelInvoke(nameof(vanish));
         if (body) body!.isKinematic = false;
     }
 
@@ -58,6 +57,14 @@ public abstract class PieceFlight : Behaviour, IKeptOnPiece
     {
         float step = Time.deltaTime;
         flying += step;
+        // Its own clock rather than a timed call: a hundred pieces in the air would each hold one, and the engine's
+        // store of them would grow in play.
+        if (flying >= Lifetime)
+        {
+            vanish();
+            return;
+        }
+
         if (flying < startDelay) return;
         // Flown by hand from here: the physics would pull the piece down and fight the flight.
         if (body is not null && !body.isKinematic) body.isKinematic = true;

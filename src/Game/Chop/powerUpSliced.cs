@@ -16,6 +16,10 @@ public class powerUpSliced : SliceHandler
     public const int ShatterPieces = 4;
     public const float ShatterSpread = 3f;
 
+    /// <summary>Shards one blast makes at most: with many logs in view each breaks into fewer pieces (two at the
+    /// fewest), so that a crowded sky costs one frame a dozen cuts rather than thirty and a flock of shards.</summary>
+    public const int ShardBudget = 16;
+
     public static bool alreadyUsed;
 
     // The game time of the last blast. The lock is otherwise cleared only by a power-up that lives 0.1 s while it is
@@ -69,13 +73,17 @@ public class powerUpSliced : SliceHandler
         }
 
         Log.Info(NumberTexts.of(regular));
+        int blasted = 0;
         foreach (TSD4Target target in caught)
         {
-            GameObject log = target.gameObject;
-            if (!log || !log.activeInHierarchy || !log.CompareTag(GameTags.RegularLog)) continue;
-            if (target.renderer is not null && target.renderer.isVisible) {
-                foreach (GameObject shard in MeshSlicer.Shatter(log, ShatterPieces, ShatterSpread)) PieceFates.give(shard, PieceFate.Fall);
-            }
+            if (blastable(target)) blasted++;
+        }
+
+        int pieces = shardsEach(blasted);
+        foreach (TSD4Target target in caught)
+        {
+            if (!blastable(target)) continue;
+            foreach (GameObject shard in MeshSlicer.Shatter(target.gameObject, pieces, ShatterSpread)) PieceFates.give(shard, PieceFate.Fall);
         }
 
         foreach (TSD4Target target in caught)
@@ -89,5 +97,14 @@ public class powerUpSliced : SliceHandler
         caught.Clear();
         alreadyUsed = true;
         lockedAt = Time.time;
+    }
+
+    /// <summary>The pieces each of this many blasted logs breaks into.</summary>
+    public static int shardsEach(int logs) => logs <= 0 ? ShatterPieces : Math.Clamp(ShardBudget / logs, 2, ShatterPieces);
+
+    private static bool blastable(TSD4Target target)
+    {
+        GameObject log = target.gameObject;
+        return log && log.activeInHierarchy && log.CompareTag(GameTags.RegularLog) && target.renderer is not null && target.renderer.isVisible;
     }
 }

@@ -153,8 +153,11 @@ public sealed class GameObject : EngineObject
         if (isDestroyed)
             throw new InvalidOperationException($"'{name}' is destroyed; no component can be added to it.");
         AttachWithoutLifecycle(component);
-        if (component is Behaviour behaviour && activeInHierarchy)
-            engine.BringToLife(behaviour);
+        if (component is not Behaviour behaviour) return;
+        // Counted now, as a clone's are when it is made, so that the room for its per-frame calls is made while a
+        // pool is warmed rather than when the object is first switched on in play.
+        if (!isTemplate) engine.CountBehaviour(behaviour);
+        if (activeInHierarchy) engine.BringToLife(behaviour);
     }
 
     /// <summary>The first component of a type (class or interface), or null.</summary>

@@ -213,7 +213,11 @@ public sealed class ParticleSystem : Behaviour
     {
         view ??= GetComponent<ParticleSystemRenderer>();
         EnsureBuffer();
+        RenderWorld.For(gameObject.engine).Count(this);
     }
+
+    /// <summary>Whether the render world has made room for this system.</summary>
+    internal bool worldCounted { get; set; }
 
     /// <inheritdoc/>
     protected override void Awake()

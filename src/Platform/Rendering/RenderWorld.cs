@@ -23,6 +23,7 @@ public sealed class RenderWorld : IEngineSystem
     // Renderers of the scene, counted when cloned or first switched on: the list keeps room for all of them, so that
     // switching on more pooled pieces at once than ever before does not grow it in play.
     private int knownRenderers;
+    private int knownParticleSystems;
     private readonly List<Camera> cameraList = new(4);
     private readonly List<Light> lightList = new(2);
     private readonly List<ParticleSystem> particleList = new(16);
@@ -272,7 +273,21 @@ public sealed class RenderWorld : IEngineSystem
         rendererList.EnsureCapacity(knownRenderers + 16);
     }
 
-    void IEngineSystem.SceneUnloading() => knownRenderers = 0;
+    /// <summary>Counts a particle system of the scene (once, when cloned) and makes room for it in the live list, so
+    /// that more pooled effects playing at once than ever before do not grow it in play.</summary>
+    internal void Count(ParticleSystem system)
+    {
+        if (system.worldCounted) return;
+        system.worldCounted = true;
+        knownParticleSystems++;
+        particleList.EnsureCapacity(knownParticleSystems + 16);
+    }
+
+    void IEngineSystem.SceneUnloading()
+    {
+        knownRenderers = 0;
+        knownParticleSystems = 0;
+    }
 
     internal void Add(Renderer renderer)
     {

@@ -139,8 +139,10 @@ public static class MeshSlicer
     }
 
     /// <summary>Makes this many pieces ahead in the pool, with mesh and hull room for this many vertices each, and
-    /// the cutter's room for cutting such a surface, so that cuts in play find them ready.</summary>
-    public static void Prewarm(int pieceCount, int vertexRoom = 1024)
+    /// the cutter's room for cutting such a surface, so that cuts in play find them ready. <paramref name="ready"/>,
+    /// when given, is called with each piece (switched off) so that a game can add the components it keeps on pieces
+    /// (<see cref="IKeptOnPiece"/>) now rather than at the first cut that reaches deep into the pool.</summary>
+    public static void Prewarm(int pieceCount, int vertexRoom = 1024, Action<GameObject>? ready = null)
     {
         Engine engine = Engine.Current;
         SliceWorkshop shop = SliceWorkshop.For(engine);
@@ -165,6 +167,7 @@ public static class MeshSlicer
             var hull = made[i].GetComponent<ConvexHullCollider>()!;
             hull.PrepareShape();
             hull.ReserveShape(2 * piece.room, 2 * piece.indexRoom);
+            ready?.Invoke(made[i]);
         }
 
         foreach (GameObject go in made) pool.Return(go);

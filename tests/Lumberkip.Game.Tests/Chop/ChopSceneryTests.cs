@@ -133,8 +133,8 @@ public sealed class ChopSceneryTests
         sameTurn(MathUtil.Euler(-180f, 0f, 0f), log.localRotation);
     }
 
-    // The fire 3 units off: 0.6 s of flight, then it sits in the fire shrinking; a speck (3 % of its size, about
-    // 1.75 s of shrinking) goes back to the pool long before 5 s, a piece still big enough to see stays.
+    // The fire 3 units off: 0.6 s of flight, then it sits in the fire shrinking; lost in the flames (12 % of its size,
+    // about 1.06 s of shrinking) it goes back to the pool long before 5 s, a piece still big enough to see stays.
     [Fact]
     public void A_piece_in_the_fire_stays_while_it_can_be_seen_and_goes_back_to_the_pool_as_a_speck()
     {
@@ -147,12 +147,73 @@ public sealed class ChopSceneryTests
             ObjectPool.Spawn(template, Vector3.Zero, Quaternion.Identity);
         });
         GameObject piece = GameObject.Find("Piece")!;
-        host.StepSeconds(1.5f);
+        host.StepSeconds(0.9f);
         Assert.True(piece.activeSelf);
         Assert.Equal(new Vector3(3f, 0f, 0f), piece.transform.position);
         Assert.True(piece.transform.localScale.X > PieceFlight.SpeckShare, "still big enough to see");
-        host.StepSeconds(1.2f);
+        host.StepSeconds(0.4f);
         Assert.False(piece.activeSelf);
         Assert.True(ObjectPool.IsPooled(piece));
+    }
+
+    // Two halves falling at the steady speed from the middle of the chop view: the one that drops below the view goes
+    // back to the pool then, long before its 1.6 s fade; the one held up in view stays.
+    [Fact]
+    public void A_falling_piece_goes_back_to_the_pool_once_below_the_view_and_not_before()
+    {
+        using HeadlessHost host = bare(static () =>
+        {
+            ChopScene.buildCameraAndLight();
+            GameObject template = GameObject.CreateTemplate("Half");
+            template.AddComponent<Rigidbody>().useGravity = false;
+            ObjectPool.Prewarm(template, 2);
+            PieceFates.give(ObjectPool.Spawn(template, new Vector3(-1f, 1.5f, 0f), Quaternion.Identity), PieceFate.Fall);
+            GameObject held = ObjectPool.Spawn(template, new Vector3(1f, 1.5f, 0f), Quaternion.Identity);
+            held.name = "Held";
+            PieceFates.give(held, PieceFate.Fall);
+            held.GetComponent<constantYVel>()!.enabled = false;
+            held.GetComponent<Rigidbody>()!.isKinematic = true;
+        });
+        GameObject[] halves = [.. EngineObject.FindObjectsOfType<PieceOutOfView>().Select(static p => p.gameObject)];
+        GameObject falling = halves.Single(static h => h.name != "Held"), held = halves.Single(static h => h.name == "Held");
+
+        host.StepSeconds(0.3f);
+        Assert.True(falling.activeSelf, "still in view after falling two units");
+        host.StepSeconds(0.6f);
+        Assert.False(falling.activeSelf);
+        Assert.True(ObjectPool.IsPooled(falling));
+        Assert.True(held.activeSelf);
+    }
+
+    // A box under a sun straight overhead: its top gets the sky and the sun, its sides the half-way ambient, its
+    // bottom the ground's light, as the lit shader gives each pixel; every face has its own corners.
+    [Fact]
+    public void Baked_scenery_is_coloured_per_face_by_the_light_the_lit_shader_would_give_it()
+    {
+        using HeadlessHost host = bare(static () => { });
+        RenderSettings.ambientLight = new Color(0.3f, 0.3f, 0.3f);
+        RenderSettings.ambientGroundColor = new Color(0.1f, 0.1f, 0.1f);
+        var sunObject = new GameObject("Sun");
+        sunObject.transform.forward = -Vector3.UnitY;
+        Light sun = sunObject.AddComponent<Light>();
+        sun.color = new Color(0.5f, 0.5f, 0.5f);
+        Mesh box = new MeshBuilder().AddBox(Vector3.One, new Color(0.8f, 0.6f, 0.4f)).Build("Box");
+
+        Mesh baked = SceneryBake.baked(box, Quaternion.Identity, sun);
+
+        Assert.Equal(box.triangleData.Length, baked.vertexCount);
+        ReadOnlySpan<Vector3> corners = baked.vertexData;
+        ReadOnlySpan<Color32> colors = baked.colorData;
+        ReadOnlySpan<int> triangles = baked.triangleData;
+        var seen = new HashSet<(float, Color32)>();
+        for (int t = 0; t < triangles.Length; t += 3)
+        {
+            Vector3 a = corners[triangles[t]], b = corners[triangles[t + 1]], c = corners[triangles[t + 2]];
+            float up = MathF.Round(MathF.Abs(a.Y + b.Y + c.Y) < 1.4f ? 0f : MathF.Sign(a.Y));
+            seen.Add((up, colors[triangles[t]]));
+        }
+
+        Color32 lit(float light) => new Color(0.8f * light, 0.6f * light, 0.4f * light);
+        Assert.Equal(new HashSet<(float, Color32)> { (1f, lit(0.8f)), (0f, lit(0.2f)), (-1f, lit(0.1f)) }, seen);
     }
 }

@@ -108,6 +108,24 @@ public sealed class ChopSlicingTests
         Assert.Equal(0, SplinterkinGameManager.plScore);
     }
 
+    // A few logs in view break into four shards each; a crowded sky shares the blast's budget, two shards at the fewest.
+    [Theory]
+    [InlineData(3, 12)]
+    [InlineData(5, 15)]
+    [InlineData(8, 16)]
+    public void A_blast_breaks_the_logs_in_view_into_shards_within_its_budget(int logs, int shards)
+    {
+        using HeadlessHost host = still();
+        powerUpSliced.resetLock();
+        for (int i = 0; i < logs; i++) hang(templates!.log, new Vector3(-3f + 1.6f * (i % 5), i < 5 ? 2.6f : 0.1f, 0f));
+        hang(templates!.powerUp, new Vector3(0f, 1.3f, 0f));
+        host.Step();
+        ChopFixture.swipeThrough(host, new Vector3(0f, 1.3f, 0f), 40f);
+        int made = EngineObject.FindObjectsOfType<SlicedPiece>().Count(static p => p.gameObject.activeInHierarchy && p.gameObject.CompareTag(GameTags.RegularLog));
+        Assert.Equal(shards, made);
+        Assert.Equal(0, SplinterkinGameManager.plScore);
+    }
+
     [Fact]
     public void Two_power_ups_in_one_swipe_blast_once()
     {

@@ -150,4 +150,29 @@ public class FirstUseAllocationTests
         Assert.All(clones, c => Assert.Equal(1f, c.transform.Find("Lid")!.localPosition.Y, 0.01f));
         Assert.Equal(0, allocated);
     }
+
+    // A game may give pooled pieces its behaviours while they wait switched off, before play: switching on more of
+    // them at once than ever before, for the first time, must find room in the per-frame lists made when they were added.
+    [Fact]
+    public void Behaviours_added_to_switched_off_objects_and_switched_on_together_later_allocate_nothing()
+    {
+        using var host = new HeadlessHost(1, frameTime: 0.02f);
+        var pieces = new GameObject[300];
+        for (int i = 0; i < pieces.Length; i++)
+        {
+            pieces[i] = new GameObject($"Piece {i}");
+            pieces[i].SetActive(false);
+            pieces[i].AddComponent<Drifter>();
+        }
+
+        host.Step(2);
+        long allocated = allocatedBy(() =>
+        {
+            foreach (GameObject piece in pieces) piece.SetActive(true);
+            host.Step(2);
+        });
+
+        Assert.All(pieces, p => Assert.Equal(-0.02f, p.transform.localPosition.Z, 0.001f));
+        Assert.Equal(0, allocated);
+    }
 }

@@ -453,6 +453,55 @@ public class MeshSlicerTests
         public GameObject? target;
     }
 
+    // A game's own behaviour for pieces (a flight, a fade), given to every piece made ready ahead: a blast that
+    // shatters more at once than play ever did finds it on every shard, and switching it on allocates nothing.
+    [Fact]
+    public void Pieces_made_ready_with_a_kept_behaviour_carry_it_into_a_shatter()
+    {
+        using var host = new HeadlessHost(seed: 4);
+        var given = new List<KeptFade>();
+        MeshSlicer.Prewarm(16, 512, piece =>
+        {
+            KeptFade fade = piece.AddComponent<KeptFade>();
+            fade.enabled = false;
+            given.Add(fade);
+        });
+        var target = new GameObject("Log");
+        target.AddComponent<MeshFilter>().sharedMesh = Solids.Make(Solids.Kind.Log);
+        target.AddComponent<MeshRenderer>().sharedMaterial = new Material(Shaders.Lit, "bark");
+        target.AddComponent<Rigidbody>().useGravity = false;
+        host.Step();
+
+        GameObject[] shards = MeshSlicer.Shatter(target, 8);
+        long allocated = allocatedBy(() =>
+        {
+            foreach (GameObject shard in shards) shard.GetComponent<KeptFade>()!.enabled = true;
+        });
+        host.Step(2);
+
+        Assert.Equal(8, shards.Length);
+        Assert.All(shards, s => Assert.Single(s.GetComponents<KeptFade>()));
+        Assert.All(shards, s => Assert.Contains(s.GetComponent<KeptFade>()!, given));
+        Assert.All(shards, s => Assert.Equal(2, s.GetComponent<KeptFade>()!.frames));
+        Assert.Equal(0L, allocated);
+    }
+
+    private static long allocatedBy(Action action)
+    {
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        action();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    private sealed class KeptFade : Behaviour, IKeptOnPiece
+    {
+        public int frames;
+
+        protected override void OnEnable() => frames = 0;
+
+        protected override void Update() => frames++;
+    }
+
     private sealed class WakeCounter : Behaviour
     {
         public int wakes;

@@ -28,7 +28,7 @@ public static class ChopBenchPlay
             if (template.GetComponent<CutChips>()?.chips is { } chips) ObjectPool.Prewarm(chips, ChipsRoom);
         }
 
-        MeshSlicer.Prewarm(PieceRoom, ChopScene.PieceVertexRoom);
+        MeshSlicer.Prewarm(PieceRoom, ChopScene.PieceVertexRoom, PieceFates.equip);
         return EngineObject.FindObjectOfType<TSD4TargetSlicer>()!;
     }
 

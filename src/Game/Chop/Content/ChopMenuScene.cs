@@ -52,7 +52,7 @@ public static class ChopMenuScene
         var managers = new GameObject("Menu sounds");
         soundManager sounds = managers.AddComponent<soundManager>();
         sounds._sliceSounds = ChopSounds.slices();
-        MeshSlicer.Prewarm(12, 1024);
+        MeshSlicer.Prewarm(12, 1024, PieceFates.equip);
 
         var play = new GameObject("Menu play");
         Material rings = ChopLook.woodRings();

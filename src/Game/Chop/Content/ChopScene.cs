@@ -66,7 +66,7 @@ public static class ChopScene
         GameObject explosion = ChopEffects.explosion();
         ObjectPool.Prewarm(explosion, PrewarmEffects);
         ChopTemplates templates = ChopTemplates.create(ChopSounds.powerUp(), ObjectPool.Prewarm);
-        MeshSlicer.Prewarm(PrewarmPieces, PieceVertexRoom);
+        MeshSlicer.Prewarm(PrewarmPieces, PieceVertexRoom, PieceFates.equip);
 
         var thrower = new GameObject("Thrower", game.transform);
         thrower.transform.position = ThrowPoint;
@@ -143,17 +143,19 @@ public static class ChopScene
         return camera;
     }
 
-    /// <summary>The clearing round the fire, shared with the sliceable menu.</summary>
+    /// <summary>The clearing round the fire, shared with the sliceable menu; after the light, which its still
+    /// scenery is lit by once.</summary>
     public static void buildClearing()
     {
-        prop("Clearing", ChopLook.ground(), ChopLook.litMaterial, Vector3.Zero);
+        Light? sun = EngineObject.FindObjectOfType<Light>();
+        still("Clearing", ChopLook.ground(), sun, Vector3.Zero);
         // The hero stands on this; the thrown things fall past its front edge.
         var floor = new GameObject("Floor") { layer = LayerMask.NameToLayer(GameLayers.Floor) };
         floor.transform.position = new Vector3(0f, -0.5f, 4.5f);
         floor.AddComponent<BoxCollider>().size = new Vector3(30f, 1f, 6f);
 
-        prop("Woodpile", ChopLook.woodpile(), ChopLook.litMaterial, new Vector3(0f, 0f, -1.6f));
-        prop("Hearth", ChopLook.hearth(), ChopLook.litMaterial, FirePosition);
+        still("Woodpile", ChopLook.woodpile(), sun, new Vector3(0f, 0f, -1.6f));
+        still("Hearth", ChopLook.hearth(), sun, FirePosition);
         GameObject flame = prop("Flame", ChopLook.flame(), ChopLook.glowMaterial, FirePosition + new Vector3(0f, 0.1f, 0f));
         flame.AddComponent<ShowcaseFlicker>().frequency = 2.3f;
         ChopEffects.embers(FirePosition + new Vector3(0f, 0.7f, 0f));
@@ -165,18 +167,22 @@ public static class ChopScene
 
         // A ring of pines round the clearing, darker toward the back.
         var random = new RandomSource(17);
+        Mesh[] pines = [SceneryBake.baked(ChopLook.pine(ChopLook.Pine), Quaternion.Identity, sun), SceneryBake.baked(ChopLook.pine(ChopLook.PineDark), Quaternion.Identity, sun)];
         for (int i = 0; i < 26; i++)
         {
             float angle = MathF.PI * (0.05f + 0.9f * i / 25f);
             float radius = 13f + random.Range(0f, 9f);
             var at = new Vector3(MathF.Cos(angle) * radius * 1.2f, 0f, MathF.Sin(angle) * radius + 2f);
-            GameObject pine = prop("Pine", ChopLook.pine(i % 2 == 0 ? ChopLook.Pine : ChopLook.PineDark), ChopLook.litMaterial, at);
+            GameObject pine = prop("Pine", pines[i % 2], SceneryBake.material, at);
             pine.transform.localScale = new Vector3(random.Range(1.1f, 1.7f));
         }
 
         // A stump to sit on beside Kip, with a spare axe.
-        prop("Seat log", new MeshBuilder().AddCylinder(0.32f, 0.5f, 10, ChopLook.Bark, MeshBuilder.Place(new Vector3(0f, 0.25f, 0f))).AddDisc(0.3f, 10, ChopLook.Wood, MeshBuilder.Place(new Vector3(0f, 0.505f, 0f))).Build("Seat"), ChopLook.litMaterial, new Vector3(3.4f, 0f, 4.2f));
+        still("Seat log", new MeshBuilder().AddCylinder(0.32f, 0.5f, 10, ChopLook.Bark, MeshBuilder.Place(new Vector3(0f, 0.25f, 0f))).AddDisc(0.3f, 10, ChopLook.Wood, MeshBuilder.Place(new Vector3(0f, 0.505f, 0f))).Build("Seat"), sun, new Vector3(3.4f, 0f, 4.2f));
     }
+
+    // A piece of scenery that never moves, lit once where it stands.
+    private static GameObject still(string name, Mesh mesh, Light? sun, Vector3 at) => prop(name, SceneryBake.baked(mesh, Quaternion.Identity, sun), SceneryBake.material, at);
 
     private static GameObject prop(string name, Mesh mesh, Material material, Vector3 at)
     {
