@@ -116,7 +116,7 @@ internal static class Run3DWindowBenchmark
                 GameManager.instance!.godMode = true;
             }
 
-            int objects = engine.objectCount;
+            long objects = engine.objectsMade;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long start = Stopwatch.GetTimestamp();
             engine.Frame(GameFrame);
@@ -125,7 +125,8 @@ internal static class Run3DWindowBenchmark
             if (i >= OpeningFrames && allocated > 0)
             {
                 // A frame that adds a piece to a pool allocates the piece; any other should allocate nothing.
-                bool grewPool = engine.objectCount > objects;
+                // Counted by objects made, not the count alive: a clone made in a frame that lets another go still grew its pool.
+                bool grewPool = engine.objectsMade > objects;
                 bytes += allocated;
                 allocating++;
                 if (!grewPool)

@@ -83,7 +83,7 @@ internal static class RandomPlayBenchmark
             // A frame counts as running play once the run has gone two seconds and is still going after the frame;
             // the frames of a game over, its sequence and the restart are counted apart.
             bool runningBefore = manager.gameActive && Time.time - runStart > 2f;
-            int objectsBefore = host.engine.objectCount;
+            long objectsBefore = host.engine.objectsMade;
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.Step();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
@@ -96,7 +96,7 @@ internal static class RandomPlayBenchmark
                 worstRunningFrame = Math.Max(worstRunningFrame, bytes);
                 // Making an object allocates by nature: a track piece's clone, or a counter coin when more coins are
                 // flying in than ever before. The pools stop growing once each has enough.
-                if (host.engine.objectCount > objectsBefore)
+                if (host.engine.objectsMade > objectsBefore)
                 {
                     cloneFrames++;
                 }

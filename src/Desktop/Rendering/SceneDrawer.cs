@@ -42,6 +42,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     private readonly SceneProgram?[] programs = new SceneProgram?[SceneShader.VariantCount];
     private readonly uint defaultTexture;
     private Matrix4x4[] instances = new Matrix4x4[512];
+    private Batch[] batches = new Batch[64];
     private uint instanceBuffer;
     private int instanceCapacity;
     private int pass;
@@ -104,33 +105,14 @@ internal sealed unsafe class SceneDrawer : IDisposable
         bool blending = false, adding = false;
         int opaqueCount = list.opaqueCount;
         int firstBlendedShown = FirstWithinFill(items, opaqueCount, camera.worldToCameraMatrix * camera.ProjectionFor(ratio));
-        int start = 0;
+        int batchCount = OpaqueBatchesNearFirst(items, opaqueCount);
+        for (int b = 0; b < batchCount; b++) DrawBatch(items, batches[b].start, batches[b].end, width, height, ref skyPending, ref blending, ref adding);
+        int start = Math.Max(opaqueCount, firstBlendedShown);
         while (start < items.Length)
         {
             int end = start + 1;
-            while (end < items.Length && ReferenceEquals(items[end].mesh, items[start].mesh) && ReferenceEquals(items[end].material, items[start].material)) end++;
-            if (start >= opaqueCount) start = Math.Max(start, firstBlendedShown);
-            if (start >= end)
-            {
-                start = end;
-                continue;
-            }
-
-            ref readonly DrawItem first = ref items[start];
-            Material material = first.material;
-            uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : defaultTexture;
-            SurfaceState surface = SurfaceState.Of(material, texture);
-            if (surface.blended && skyPending)
-            {
-                DrawSky(width, height);
-                skyPending = false;
-            }
-
-            Blend(surface, ref blending, ref adding);
-            SceneProgram program = Use(surface);
-            GpuMesh gpu = meshes.Get(first.mesh);
-            ReadOnlySpan<GpuMesh.Chunk> chunks = surface.blended ? CollectionsMarshal.AsSpan(gpu.chunks) : meshes.OpaqueChunks(first.mesh, gpu, surface.textureId != defaultTexture);
-            DrawInstances(program, chunks, start, end - start);
+            while (end < items.Length && SameBatch(items[end], items[start])) end++;
+            DrawBatch(items, start, end, width, height, ref skyPending, ref blending, ref adding);
             start = end;
         }
 
@@ -145,6 +127,58 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         Restore();
     }
+
+    private static bool SameBatch(in DrawItem a, in DrawItem b) => ReferenceEquals(a.mesh, b.mesh) && ReferenceEquals(a.material, b.material);
+
+    /// <summary>
+    /// Splits the opaque items into batches of one mesh and material and orders them by their nearest item, nearest
+    /// first: what is drawn first hides what lies behind it, and a hidden pixel fails the depth test before it is
+    /// shaded. The list keeps like items together so they share a draw; this keeps that and still lets the near ground
+    /// go before the far trees it covers. Returns the number of batches.
+    /// </summary>
+    private int OpaqueBatchesNearFirst(ReadOnlySpan<DrawItem> items, int opaqueCount)
+    {
+        int count = 0;
+        int start = 0;
+        while (start < opaqueCount)
+        {
+            int end = start + 1;
+            float nearest = items[start].distance;
+            while (end < opaqueCount && SameBatch(items[end], items[start]))
+            {
+                nearest = MathF.Min(nearest, items[end].distance);
+                end++;
+            }
+
+            if (count == batches.Length) Array.Resize(ref batches, count * 2);
+            batches[count++] = new Batch(start, end, nearest);
+            start = end;
+        }
+
+        batches.AsSpan(0, count).Sort(static (a, b) => a.nearest.CompareTo(b.nearest));
+        return count;
+    }
+
+    private void DrawBatch(ReadOnlySpan<DrawItem> items, int start, int end, int width, int height, ref bool skyPending, ref bool blending, ref bool adding)
+    {
+        ref readonly DrawItem first = ref items[start];
+        Material material = first.material;
+        uint texture = material.mainTexture is { } tex ? textures.Get(tex).Id : defaultTexture;
+        SurfaceState surface = SurfaceState.Of(material, texture);
+        if (surface.blended && skyPending)
+        {
+            DrawSky(width, height);
+            skyPending = false;
+        }
+
+        Blend(surface, ref blending, ref adding);
+        SceneProgram program = Use(surface);
+        GpuMesh gpu = meshes.Get(first.mesh);
+        ReadOnlySpan<GpuMesh.Chunk> chunks = surface.blended ? CollectionsMarshal.AsSpan(gpu.chunks) : meshes.OpaqueChunks(first.mesh, gpu, surface.textureId != defaultTexture);
+        DrawInstances(program, chunks, start, end - start);
+    }
+
+    private readonly record struct Batch(int start, int end, float nearest);
 
     /// <summary>
     /// Readies everything a scene could draw before its first frame: uploads each mesh and texture, works out the

@@ -82,6 +82,10 @@ public sealed class Engine
     /// <summary>Number of live objects in the scene (templates excluded).</summary>
     public int objectCount { get; private set; }
 
+    /// <summary>Objects made in the scene so far, those destroyed since included: a frame that made one made it grow,
+    /// even when another left in the same frame.</summary>
+    public long objectsMade { get; private set; }
+
     internal EngineClock clock { get; }
 
     internal InputState inputState { get; }
@@ -227,6 +231,7 @@ public sealed class Engine
         go.registryIndex = objects.Count;
         objects.Add(go);
         objectCount++;
+        objectsMade++;
     }
 
     private void Unregister(GameObject go)

@@ -152,6 +152,7 @@ public sealed class PhysicsWorld : IEngineSystem
         while (madeBodies < knownParts + BodySlack) spareBodies.Push(TakeBody(fresh: true));
         // Every body may be back in the store at once (a whole stretch of pieces switched off together).
         spareBodies.EnsureCapacity(madeBodies);
+        ReserveFreeTreeNodes();
         return true;
     }
 
@@ -585,6 +586,21 @@ public sealed class PhysicsWorld : IEngineSystem
             Array.Copy(array, room, array.Length);
             arrayField.SetValue(bag, room);
         }
+    }
+
+    // The broad phase's tree keeps the nodes a removed shape leaves (its leaf and the branch above it) on a stack of
+    // free nodes for the next shape, and that stack doubles when full: the first time more coins than ever before
+    // have been picked up and wait switched off in their pool, switching one off allocates. Every node of the tree may
+    // be free at once, two for each shape; the room is made whenever parts are counted, in the frame that makes them.
+    // The stack is internal to the simulation library (of the pinned version); if it is not found, it grows itself.
+    private static readonly System.Reflection.FieldInfo? freeNodesField = typeof(DynamicTree).GetField("freeNodes", Internal);
+    private static readonly System.Reflection.FieldInfo? treeNodesField = typeof(DynamicTree).GetField("nodes", Internal);
+
+    private void ReserveFreeTreeNodes()
+    {
+        if (freeNodesField?.GetValue(simulation.DynamicTree) is not Stack<int> free) return;
+        int nodes = treeNodesField?.GetValue(simulation.DynamicTree) is Array all ? all.Length : 0;
+        free.EnsureCapacity(Math.Max(nodes, 2 * madeBodies));
     }
 
     private void Detach(Collider c)

@@ -263,4 +263,43 @@ public class ContactTests
         Assert.True(pulled.TrueForAll(c => Vector3.Distance(c.localPosition, new Vector3(0f, 1f, 0f)) < 0.5f), "every coin reached the runner");
         Assert.Equal(0L, allocated);
     }
+
+    // Coins picked up wait switched off in their pool: deep into a run more of them are off at once than ever
+    // before, and switching one more off must not allocate either.
+    [Fact]
+    public void Switching_off_more_colliders_than_ever_before_allocates_nothing()
+    {
+        using HeadlessHost host = NewHost();
+        Shapes.Box("floor", new Vector3(0f, -0.5f, 150f), new Vector3(4f, 1f, 400f));
+        Rigidbody runner = Shapes.Runner("runner", new Vector3(0f, 0.5f, 0f));
+        var coins = new List<GameObject>();
+        for (int i = 0; i < 200; i++)
+        {
+            var coin = new GameObject($"coin {i}");
+            coin.transform.position = new Vector3(0f, 1f, 3f + i * 1.5f);
+            var sphere = coin.AddComponent<SphereCollider>();
+            sphere.isTrigger = true;
+            sphere.radius = 0.5f;
+            coins.Add(coin);
+        }
+
+        // Picked up as the runner reaches it.
+        Shapes.EveryStep(() =>
+        {
+            runner.velocity = new Vector3(0f, runner.velocity.Y, 12f);
+            foreach (GameObject coin in coins)
+            {
+                if (coin.activeSelf && MathF.Abs(coin.transform.position.Z - runner.transform.position.Z) < 0.6f) coin.SetActive(false);
+            }
+        });
+
+        // The first few pick-ups warm the code up.
+        host.StepSeconds(1f);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.StepSeconds(20f);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.True(coins.Count(c => !c.activeSelf) > 150, $"only {coins.Count(c => !c.activeSelf)} coins were picked up");
+        Assert.Equal(0L, allocated);
+    }
 }

@@ -112,4 +112,21 @@ public sealed class RunHintsTests
         host.Step(2);
         Assert.False(turns.holding);
     }
+
+    // The first run after the first turn swaps the usual weights back in: their first look-up in play must find
+    // them ready rather than make their tables then.
+    [Fact]
+    public void The_usual_turn_weights_swapped_back_in_after_the_first_turn_are_read_without_allocating()
+    {
+        using HeadlessHost host = RunScene.open();
+        NewcomerTurns turns = EngineObject.FindObjectOfType<NewcomerTurns>()!;
+        Assert.True(turns.holding);
+        RunHints.learn(RunHints.Move.Turn);
+        turns.apply();
+        Assert.False(turns.holding);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (AppearanceProbability turn in turns.turns) _ = turn.occurProbabilities.getValue(RunLevel.EarliestTurn + 10f);
+        Assert.Equal(0L, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
 }

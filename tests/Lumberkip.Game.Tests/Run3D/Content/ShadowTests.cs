@@ -46,4 +46,55 @@ public sealed class ShadowTests
             Assert.InRange(obstacle.transform.Find("Shadow")!.position.Y - obstacle.transform.position.Y, -0.01f, 0.1f);
         Assert.Contains(pools.obstacles, o => o.transform.Find("Shadow") is not null);
     }
+
+    [Fact]
+    public void The_shadows_in_view_come_together_before_the_other_blended_surfaces_and_none_beyond_their_reach()
+    {
+        using HeadlessHost host = RunScene.open();
+        PlayerController hero = PlayerController.instance!;
+        hero.maxCollisions = int.MaxValue;
+        hero.godMode = true;
+        Camera camera = Camera.main!;
+        var list = new DrawList();
+        int shadows(out int first)
+        {
+            RenderWorld.For(host.engine).Gather(camera, list);
+            first = -1;
+            int count = 0;
+            ReadOnlySpan<DrawItem> items = list.span;
+            for (int i = 0; i < items.Length; i++)
+            {
+                if (items[i].material.name != "Blob shadow") continue;
+                if (first < 0) first = i;
+                count++;
+            }
+
+            return count;
+        }
+
+        // Until a few shadows are in view with another blended surface (a glow, a puff) farther than one of them.
+        bool mixed()
+        {
+            if (shadows(out _) < 3) return false;
+            float nearestShadow = float.MaxValue, farthestOther = 0f;
+            foreach (ref readonly DrawItem item in list.span[list.opaqueCount..])
+            {
+                if (item.material.name == "Blob shadow") nearestShadow = MathF.Min(nearestShadow, item.distance);
+                else farthestOther = MathF.Max(farthestOther, item.distance);
+            }
+
+            return farthestOther > nearestShadow;
+        }
+
+        Assert.True(host.StepUntil(mixed, host.FramesFor(60f)), "no shadows and glows came near together");
+        int count = shadows(out int first);
+        Assert.Equal(list.opaqueCount, first);
+        ReadOnlySpan<DrawItem> items = list.span;
+        for (int i = first; i < first + count; i++)
+        {
+            Assert.Equal("Blob shadow", items[i].material.name);
+            Assert.Same(items[first].mesh, items[i].mesh);
+            Assert.True(items[i].distance < BlobShadow.Reach, $"a shadow {items[i].distance} away is drawn");
+        }
+    }
 }

@@ -3,7 +3,9 @@ namespace Lumberkip.Game;
 /// <summary>
 /// Soft round shadows on the ground: under the hero and the pursuer, kept on the ground and shrinking as they rise
 /// (so a jump's height reads at a glance), and fixed under coins and obstacles. One flat textured quad with one
-/// transparent material that bends with the world, so a far shadow stays under its object.
+/// transparent material that bends with the world, so a far shadow stays under its object. Every shadow lies flat on
+/// the ground, under every glow and puff, so they are drawn before the other blended surfaces: together in the
+/// drawing order, all of them go out in one draw. Far off, where a shadow is a speck in the fog, it is not drawn.
 /// </summary>
 public class BlobShadow : Behaviour
 {
@@ -19,6 +21,14 @@ public class BlobShadow : Behaviour
     private const float ShrinkPerUnit = 0.16f;
     private const float SmallestShare = 0.4f;
 
+    /// <summary>Beyond this distance from the camera a shadow is not drawn: a coin's is a few pixels across there.</summary>
+    public const float Reach = 70f;
+
+    // Just before the other blended surfaces.
+    private const int Queue = Shaders.TransparentQueue - 10;
+
+    private static readonly LodLevel[] GoneFar = [new LodLevel(null, Reach)];
+
     private static Material? shared;
     private static Mesh? quad;
 
@@ -32,7 +42,7 @@ public class BlobShadow : Behaviour
     /// <summary>The shadows' material, made afresh for each build of the run (the world's curvature drives it too).</summary>
     public static Material begin()
     {
-        shared = new Material(Shaders.Transparent, "Blob shadow") { mainTexture = TextureFactory.SoftCircle(64, new Color(0f, 0f, 0f, Darkness)) };
+        shared = new Material(Shaders.Transparent, "Blob shadow") { mainTexture = TextureFactory.SoftCircle(64, new Color(0f, 0f, 0f, Darkness)), renderQueue = Queue };
         quad = null;
         return shared;
     }
@@ -59,7 +69,9 @@ public class BlobShadow : Behaviour
         var go = new GameObject("Shadow", parent) { layer = parent.gameObject.layer };
         go.transform.localScale = new Vector3(diameter, 1f, diameter);
         go.AddComponent<MeshFilter>().sharedMesh = quad ??= new MeshBuilder().AddPlane(Vector2.One, Color.white).Build("Blob shadow");
-        go.AddComponent<MeshRenderer>().sharedMaterial = shared ??= begin();
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = shared ??= begin();
+        renderer.lodLevels = GoneFar;
         return go;
     }
 

@@ -28,7 +28,10 @@ public class NewcomerTurns : Behaviour
         turns = [.. turnTemplates.Select(t => t.GetComponent<AppearanceProbability>()!)];
         usual = [.. turns.Select(t => t.occurProbabilities)];
         heldBack = [.. usual.Select(u => TrackRules.heldBack(u, earliest))];
+        // Both sets are made ready now: the first run after the first turn swaps the usual weights back in, and their
+        // first look-up would otherwise make their tables in the middle of play.
         foreach (DistanceValueList list in heldBack) list.init();
+        foreach (DistanceValueList list in usual) list.init();
         apply();
     }
 
