@@ -35,6 +35,7 @@ internal static class Run3DBenchmark
         openScene(host);
         PlayerController hero = PlayerController.instance!;
         GameManager manager = GameManager.instance!;
+        int clonesAtLoad = clones();
 
         host.StepUntil(() => hero.totalMoveDistance >= EarlyMark || !manager.gameActive, 10_000_000);
         Window early = window(host);
@@ -53,7 +54,7 @@ internal static class Run3DBenchmark
         double ratio = late.microsecondsPerStep / early.microsecondsPerStep;
         Console.WriteLine($"cost ratio late / early: {ratio:F2} (target at most 1.1): {(ratio <= 1.1 ? "met" : "NOT met")}");
         Console.WriteLine($"allocation in slices without new clones, target 0 bytes/frame: {(early.steadyBytes == 0 && late.steadyBytes == 0 ? "met" : "NOT met")} (early {early.steadyBytes:F1}, late {late.steadyBytes:F1})");
-        Console.WriteLine($"track pieces (pooled clones included) at {MidMark / 1000f:F0} km: {clonesMid}, at {late.distance / 1000f:F1} km: {clonesLate}");
+        Console.WriteLine($"track pieces (pooled clones included) when the scene is loaded: {clonesAtLoad}, at {MidMark / 1000f:F0} km: {clonesMid}, at {late.distance / 1000f:F1} km: {clonesLate}");
         // Which pieces still grow late, to tell a pool that keeps cloning from one that is merely big.
         string grown = string.Join(", ", byTemplateLate
             .Select(kv => (name: kv.Key, more: kv.Value - byTemplateMid.GetValueOrDefault(kv.Key)))
@@ -62,6 +63,9 @@ internal static class Run3DBenchmark
             .Select(g => $"{g.name} +{g.more}"));
         Console.WriteLine($"pieces grown after {MidMark / 1000f:F0} km: {(grown.Length == 0 ? "none" : grown)}");
         Console.WriteLine($"pooled clones bounded (late at most 10% above {MidMark / 1000f:F0} km): {(clonesLate <= clonesMid * 1.1 ? "met" : "NOT met")}");
+        // The pools are filled to each piece's measured size at load: a piece past it needs its size measured again.
+        string outgrown = string.Join(", ", pastPoolSize().Select(p => $"{p.name} {p.count} (size {p.size})"));
+        Console.WriteLine($"pieces past their pool size: {(outgrown.Length == 0 ? "none" : outgrown)}");
     }
 
     private static void openScene(HeadlessHost host)
@@ -107,6 +111,16 @@ internal static class Run3DBenchmark
     }
 
     private static int clones() => EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true).Length;
+
+    private static IEnumerable<(string name, int count, int size)> pastPoolSize()
+    {
+        InfiniteObjectManager pools = InfiniteObjectManager.instance!;
+        Dictionary<string, int> counts = clonesByTemplate();
+        return new[] { pools.platforms, pools.scenes, pools.obstacles, pools.coins, pools.powerUps }
+            .SelectMany(templates => templates)
+            .Select(template => (name: template.gameObject.name, count: counts.GetValueOrDefault(template.gameObject.name + "(Clone)"), size: template.poolSize))
+            .Where(piece => piece.count > piece.size);
+    }
 
     private static Dictionary<string, int> clonesByTemplate()
         => EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true)

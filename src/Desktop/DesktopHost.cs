@@ -70,10 +70,11 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
 
             // Disposed after the engine has shut down, so the last sounds are not cut mid-buffer by a closed stream.
             using var audio = new RaylibAudioDevice();
+            using var input = new RaylibInput();
             var backends = new EngineBackends
             {
                 renderer = renderer,
-                input = new RaylibInput(),
+                input = input,
                 window = window,
                 audio = audio,
                 textMeasurer = renderer.textMeasurer,

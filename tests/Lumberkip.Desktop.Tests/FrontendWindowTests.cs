@@ -116,6 +116,25 @@ public class FrontendWindowTests
         }
     }
 
+    [SkippableFact]
+    public void A_tap_whose_press_and_release_fall_within_one_frame_presses_a_board_button()
+    {
+        Skip.If(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "DISPLAY is not set: run the tests under xvfb-run to include the window tests.");
+        Skip.IfNot(DisplayProbe.CanOpenXDisplay(), "The X display named by DISPLAY cannot be opened.");
+        Skip.IfNot(File.Exists("/usr/bin/xdotool"), "xdotool is not installed: it moves and clicks the mouse for this test.");
+
+        using var game = new WindowedGame();
+        game.waitForTitle();
+
+        // The title's quit button, then the quit question's yes: each a touchpad tap, down and up in one go.
+        game.tap(1135, 658);
+        Thread.Sleep(1500);
+        game.tap(755, 422);
+
+        Assert.True(game.exited(TimeSpan.FromSeconds(20)), "The taps did not press the quit button and its yes: the game still runs.");
+        Assert.True(game.exitCode == 0, $"Exit code {game.exitCode}: {game.standardError}");
+    }
+
     private static double share(Image image, int fromX, int toX, int fromY, int toY, Func<Raylib_cs.Color, bool> test)
     {
         int hits = 0, all = 0;
@@ -218,6 +237,16 @@ public class FrontendWindowTests
             Thread.Sleep(120);
             _ = xdotool("mouseup", "--window", window, "1");
         }
+
+        // A touchpad tap: press and release in one call, well within one frame.
+        public void tap(int x, int y)
+        {
+            _ = xdotool("mousemove", "--window", window, x.ToString(System.Globalization.CultureInfo.InvariantCulture), y.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            Thread.Sleep(150);
+            _ = xdotool("mousedown", "1", "mouseup", "1");
+        }
+
+        public bool exited(TimeSpan within) => process.WaitForExit(within);
 
         public Image shot(string name)
         {

@@ -101,6 +101,78 @@ public class Run3DWindowTests
         }
     }
 
+    [SkippableTheory]
+    [InlineData(Lumberkip.Game.TestScenes.ForestToSnow, false)]
+    [InlineData(Lumberkip.Game.TestScenes.SnowToForest, true)]
+    public void A_section_change_turns_the_ground_beside_the_trail_over_gradually_without_a_seam(string scene, bool fromSnow)
+    {
+        requireDisplay();
+        using var run = new DesktopProcess();
+        string shot = Path.Combine(run.directory, "blend.png");
+        string settings = Path.Combine(run.directory, "settings.json");
+        File.WriteAllText(settings, $"{{\"{Lumberkip.Game.StoredKeys.RunHintsLearned}\": {{\"type\": \"int\", \"value\": 7}}}}\n");
+
+        // The scene stands still once the transition piece reaches from the hero's feet to the top of the view.
+        run.Run(withoutDisplay: false, "--windowed", "--scene", scene, "--seed", "7", "--frames", "2400", "--screenshot", shot, "--settings", settings);
+
+        Assert.True(run.exitCode == 0, $"Exit code {run.exitCode}: {run.standardError}");
+        keep(shot, scene);
+        Image image = Raylib.LoadImage(shot);
+        try
+        {
+            // Row by row up the ground left and right of the trail (trees and rocks left out), the share of the
+            // new section's floor: none at the bottom, most of it at the top, and rows of a mix between.
+            var shares = new List<(int y, double share)>();
+            for (int y = image.Height - 4; y >= BlendTop; y -= 4)
+            {
+                int fresh = 0, old = 0;
+                foreach ((int from, int to) in (ReadOnlySpan<(int, int)>)[(20, 330), (950, 1260)])
+                {
+                    for (int x = from; x < to; x += 3)
+                    {
+                        Raylib_cs.Color c = Raylib.GetImageColor(image, x, y);
+                        if (isSnowGround(c)) { if (fromSnow) old++; else fresh++; }
+                        else if (isGrassGround(c)) { if (fromSnow) fresh++; else old++; }
+                    }
+                }
+
+                if (fresh + old >= 20) shares.Add((y, fresh / (double)(fresh + old)));
+            }
+
+            string profile = string.Join(" ", shares.Select(s => $"{s.y}:{s.share:F2}"));
+            Assert.True(shares.Count >= 40, $"Too little bare ground in view: {profile}");
+            Assert.True(shares.Take(10).Average(s => s.share) < 0.2, $"The old floor does not lie at the bottom of the view: {profile}");
+            Assert.True(shares.TakeLast(5).Average(s => s.share) > 0.6, $"The new floor does not lie at the top of the view: {profile}");
+            // A seam would switch the whole width from one row to the next; a blend spreads the mix over many rows.
+            // Near the camera a single tile spans a third of a side, so one tile's edge may move the share a lot.
+            int mixed = shares.Count(s => s.share is > 0.15 and < 0.85);
+            Assert.True(mixed >= 6, $"Only {mixed} rows mix the two floors: {profile}");
+            double jump = shares.Zip(shares.Skip(1), (a, b) => Math.Abs(b.share - a.share)).Max();
+            Assert.True(jump < 0.75, $"The floor switches by {jump:F2} between two rows four pixels apart, a seam: {profile}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    // Above this the view shows the far trees against the sky.
+    private const int BlendTop = 8;
+
+    // The sunlit grass of the forest floor, much brighter than the pines' needles.
+    private static bool isGrassGround(Raylib_cs.Color c) => c.G >= 150 && c.G - c.R >= 30 && c.G - c.B >= 50;
+
+    private static bool isSnowGround(Raylib_cs.Color c) => c.R >= 205 && c.G >= 210 && c.B >= 215;
+
+    // With LUMBERKIP_KEEP_SHOTS set to a folder, the picture is kept there to look at.
+    private static void keep(string shot, string scene)
+    {
+        string? folder = Environment.GetEnvironmentVariable("LUMBERKIP_KEEP_SHOTS");
+        if (string.IsNullOrEmpty(folder) || !File.Exists(shot)) return;
+        Directory.CreateDirectory(folder);
+        File.Copy(shot, Path.Combine(folder, scene.Replace('/', '-') + ".png"), overwrite: true);
+    }
+
     private static bool isBoardDark(Raylib_cs.Color c) => c.R < 110 && c.G < 90 && c.B < 70;
 
     private static bool isGold(Raylib_cs.Color c) => c.R >= 200 && c.G >= 150 && c.B < 110;

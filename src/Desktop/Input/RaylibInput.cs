@@ -7,12 +7,26 @@ namespace Lumberkip.Desktop;
 /// <summary>
 /// Reads the keyboard and mouse from the window into the engine's input state once a frame. A key pressed and released
 /// between two frames (a quick tap on a slow frame) is reported held for one frame, so the game still sees its press:
-/// the window's queue of pressed keys keeps such presses while the held state has already lost them.
+/// the window's queue of pressed keys keeps such presses while the held state has already lost them. The window keeps
+/// no such queue for the mouse, so on X the left button's presses are also read from the server itself (see
+/// <see cref="XRawButtons"/>), and a click the held state missed counts for one frame.
 /// </summary>
-internal sealed class RaylibInput : IInputSource
+internal sealed class RaylibInput : IInputSource, IDisposable
 {
     private static readonly (KeyboardKey native, KeyCode key)[] KeyMap = BuildKeyMap();
     private static readonly KeyCode[] ByNative = BuildReverseMap();
+
+    private readonly XRawButtons? rawButtons;
+
+    /// <summary>Opens the reading of raw button presses where the system has it; without it, only the held state is read.</summary>
+    public RaylibInput()
+    {
+        rawButtons = XRawButtons.TryOpen(out string? reason);
+        if (reason is not null) Log.Info($"Mouse clicks are read from the held button only ({reason}): a tap shorter than a frame may be missed.");
+    }
+
+    /// <summary>Closes the connection the raw presses are read on.</summary>
+    public void Dispose() => rawButtons?.Dispose();
 
     /// <inheritdoc/>
     public void Poll(InputState state)
@@ -30,7 +44,13 @@ internal sealed class RaylibInput : IInputSource
         float scaleY = Raylib.GetRenderHeight() / (float)screenHeight;
         state.SetMousePosition(FromTopLeft(mouse.X * scaleX, mouse.Y * scaleY, Raylib.GetRenderHeight()));
 
-        state.SetMouseButton(0, Raylib.IsMouseButtonDown(MouseButton.Left));
+        bool leftHeld = Raylib.IsMouseButtonDown(MouseButton.Left);
+        state.SetMouseButton(0, leftHeld);
+        // A press the server saw that the held state does not show was released again before this frame: a tap. Only
+        // while the pointer is over our focused window, as the press was then ours. A press seen here a frame before
+        // the window library shows it only starts the same press one frame early.
+        int serverPresses = rawButtons?.TakeLeftPresses() ?? 0;
+        if (serverPresses > 0 && !leftHeld && Raylib.IsWindowFocused() && Raylib.IsCursorOnScreen()) state.AddMouseClick(0);
         state.SetMouseButton(1, Raylib.IsMouseButtonDown(MouseButton.Right));
         state.SetMouseButton(2, Raylib.IsMouseButtonDown(MouseButton.Middle));
         state.SetMouseScroll(Raylib.GetMouseWheelMove());

@@ -36,6 +36,12 @@ public static class TestScenes
     /// <summary>The 3D run in which the hero, left alone, runs into a boulder put in his lane 11 s in: its end.</summary>
     public const string BoulderRun = "Test/BoulderRun";
 
+    /// <summary>The run with the autopilot, standing still once the forest-to-snow transition lies just ahead.</summary>
+    public const string ForestToSnow = "Test/ForestToSnow";
+
+    /// <summary>The run with the autopilot, standing still once the snow-to-forest transition lies just ahead.</summary>
+    public const string SnowToForest = "Test/SnowToForest";
+
     /// <summary>The colour of the head-on box.</summary>
     public static readonly Color CubeColor = new(0.2f, 0.6f, 0.9f);
 
@@ -72,7 +78,48 @@ public static class TestScenes
         (PilotedRun, BuildPilotedRun),
         (MagnetRun, BuildMagnetRun),
         (BoulderRun, BuildBoulderRun),
+        (ForestToSnow, () => BuildSectionChange("Transition Forest to Snow")),
+        (SnowToForest, () => BuildSectionChange("Transition Snow to Forest")),
     ];
+
+    // The run's sections changed short: snow from the start (so the forest of the start-up clearing turns to snow on
+    // the first laid piece) and forest again a few hundred units on. The autopilot runs, and the picture stands still
+    // when the wanted transition lies just ahead of the camera.
+    private static void BuildSectionChange(string transition)
+    {
+        BuildPilotedRun();
+        const int SnowStretch = 300;
+        Lumberkip.Game.SectionSelection.instance!.sectionList = new Lumberkip.Game.DistanceValueList(true)
+        {
+            values =
+            [
+                new Lumberkip.Game.DistanceValue(0, Lumberkip.Game.TrackLook.Snow.section, SnowStretch, Lumberkip.Game.TrackLook.Snow.section, true),
+                new Lumberkip.Game.DistanceValue(SnowStretch, Lumberkip.Game.TrackLook.Forest.section, 4 * SnowStretch, Lumberkip.Game.TrackLook.Forest.section, true),
+            ],
+            loopBackToValue = 0f,
+        };
+        new GameObject("Transition watch").AddComponent<TransitionAhead>().platformName = transition + "(Clone)";
+    }
+
+    // Stops the game's clock once the transition platform's middle is this near the camera, the whole piece in view.
+    private sealed class TransitionAhead : Behaviour
+    {
+        private const float Depth = 22f;
+        public string platformName = "";
+
+        protected override void Update()
+        {
+            if (Camera.main?.transform is not Transform camera) return;
+            foreach (Lumberkip.Game.PlatformObject platform in FindObjectsOfType<Lumberkip.Game.PlatformObject>())
+            {
+                if (platform.name != platformName || !platform.isActive()) continue;
+                Vector3 seen = camera.InverseTransformPoint(platform.transform.position);
+                if (seen.Z > Depth || seen.Z < 0f) continue;
+                Time.timeScale = 0f;
+                enabled = false;
+            }
+        }
+    }
 
     private static void BuildBoulderRun()
     {

@@ -87,10 +87,16 @@ public partial class PlayerController
             return;
         }
 
-        turnTime = now;
         Vector3 platformRight = platformObject is not null ? platformObject.transform.right : transform.right;
         Vector3 direction = rightTurn ? platformRight : -platformRight;
         bool setMoveDirection = platformObject is null || platformObject.curveLength == 0f;
+        // A turn off a platform is a quarter turn across the way the hero runs. God mode and invincibility let the
+        // junction's trigger turn the hero too: passed after a swipe has already turned the hero there, it asks for
+        // the way the hero now runs or the way back. The track has no branch left to give, and stepping over onto its
+        // "new line" set the hero beside the trail, into a fall.
+        if (platformObject is not null && setMoveDirection && MathF.Abs(Vector3.Dot(direction, runDirection)) > SameDirection) return;
+
+        turnTime = now;
         Vector3 offset = infiniteObjectGenerator?.updateSpawnDirection(direction, setMoveDirection, rightTurn, aboveTurn) ?? Vector3.Zero;
         // The world now flows against the new direction, so the hero turns to run along it, its slots lie across it,
         // and it steps over onto the new track line.

@@ -35,6 +35,9 @@ public partial class PlayerController : Behaviour
     private const float GroundHold = 8f;
     private const float TurnDegreesPerSecond = 720f;
 
+    // Cosine above which a turn's direction lies along the way the hero already runs, ahead or back.
+    private const float SameDirection = 0.999f;
+
     // A landing contact can come back within the step that landed: a jump that soon after it is refused.
     private const float JumpLandGuard = 0.003f;
 

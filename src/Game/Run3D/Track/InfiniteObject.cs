@@ -13,6 +13,13 @@ public class InfiniteObject : Behaviour
 
     public ObjectType objectType;
 
+    /// <summary>
+    /// Clones made when the track is set up, as many as a long run needs of this piece at once; 0 makes them on demand.
+    /// For free-standing scenery and coins it is also the most the pool holds: with all of them on the track another
+    /// piece of the kind is drawn instead.
+    /// </summary>
+    public int poolSize;
+
     /// <summary>Hide by switching renderers and colliders off instead of deactivating the whole hierarchy.</summary>
     public bool optimizeDeactivation;
 

@@ -208,13 +208,8 @@ public class InfiniteObjectGenerator : Behaviour, IRunnerTrack
         turnPlatform[(int)ObjectLocation.Right] = null;
 
         ObjectLocation other = rightTurn ? ObjectLocation.Left : ObjectLocation.Right;
-        for (int kind = 0; kind < 2; kind++)
-        {
-            bool isScene = kind == 0;
-            InfiniteObject? untaken = history.getTopInfiniteObject(other, isScene);
-            if (untaken != null)
-                untaken.setInfiniteObjectParent(history.getBottomInfiniteObject(ObjectLocation.Center, isScene));
-        }
+        history.hangUntakenBranch(other, false);
+        history.hangUntakenBranch(other, true);
 
         history.turn(side);
         if (turnPlatform[(int)ObjectLocation.Center] != null) history.resetTurnCount();

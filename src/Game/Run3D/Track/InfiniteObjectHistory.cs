@@ -199,6 +199,42 @@ public class InfiniteObjectHistory : Behaviour
         }
     }
 
+    /// <summary>
+    /// The branch not taken at a turn scrolls away with the old center, hung below the center's oldest piece. It lies
+    /// straight behind the hero, its oldest piece at the junction: hung in laying order, the whole branch waited behind
+    /// that one piece until the hero was well past the junction, while the next junction's branches were being laid,
+    /// and the pools grew to a peak of four branches at once. Hung the other way round, its far end (long out of
+    /// sight) leaves first and the piece at the junction last.
+    /// </summary>
+    public void hangUntakenBranch(ObjectLocation location, bool isSceneObject)
+    {
+        InfiniteObject?[] tops = isSceneObject ? topSceneObjectSpawned : topPlatformObjectSpawned;
+        InfiniteObject?[] bottoms = isSceneObject ? bottomSceneObjectSpawned : bottomPlatformObjectSpawned;
+        int b = (int)location;
+        InfiniteObject? centerBottom = bottoms[(int)ObjectLocation.Center];
+        InfiniteObject? atJunction = bottoms[b];
+        if (atJunction == null || centerBottom == null)
+        {
+            tops[b]?.setInfiniteObjectParent(centerBottom);
+            return;
+        }
+
+        // Each piece hangs below the next one out; walking outwards, each is hung below the one nearer the junction
+        // instead, which is no longer below it, so no piece ever hangs below itself.
+        InfiniteObject? nearer = centerBottom;
+        InfiniteObject? piece = atJunction;
+        while (piece != null)
+        {
+            InfiniteObject? farther = piece.getInfiniteObjectParent();
+            piece.setInfiniteObjectParent(nearer);
+            nearer = piece;
+            piece = farther;
+        }
+
+        tops[b] = atJunction;
+        bottoms[b] = nearer;
+    }
+
     /// <summary>A new turn platform ends the center branch: both side branches start from the center's records.</summary>
     public void resetTurnCount()
     {

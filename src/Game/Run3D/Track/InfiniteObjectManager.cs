@@ -35,6 +35,7 @@ public class InfiniteObjectManager : Behaviour
     private readonly List<AppearanceProbability> appearanceProbability = new();
     private readonly List<float> probabilityCache = new();
     private readonly List<bool> objectCanSpawnCache = new();
+    private readonly List<bool> poolBounded = new();
     private InfiniteObjectHistory? infiniteObjectHistory;
 
     protected override void Awake() => instance = this;
@@ -49,6 +50,7 @@ public class InfiniteObjectManager : Behaviour
         appearanceProbability.Clear();
         probabilityCache.Clear();
         objectCanSpawnCache.Clear();
+        poolBounded.Clear();
 
         int total = getTotalObjectCount();
         for (int i = 0; i < total; i++)
@@ -65,6 +67,7 @@ public class InfiniteObjectManager : Behaviour
             AppearanceProbability probability = template.GetComponent<AppearanceProbability>()!;
             appearanceProbability.Add(probability);
             probability.init();
+            poolBounded.Add(template.poolSize > 0 && boundedKind(template));
         }
 
         for (int i = 0; i < total; i++)
@@ -72,6 +75,28 @@ public class InfiniteObjectManager : Behaviour
             InfiniteObject template = objectIndexToObject(i)!;
             for (int j = 0; j < total; j++)
                 appearanceRules[j].assignIndexToObject(template, i);
+        }
+
+        prewarm();
+    }
+
+    // Every pool is filled to its template's pool size now, while the scene loads, so that a long run does not clone
+    // (and allocate) in play the first time a rare layout needs more of a piece than the track held so far.
+    private void prewarm()
+    {
+        for (ObjectType type = ObjectType.Platform; type != ObjectType.Last; type = nextInIndexOrder(type))
+        {
+            InfiniteObject[] templates = templatesOf(type)!;
+            for (int l = 0; l < templates.Length; l++)
+            {
+                List<InfiniteObject> pool = objectsPool[localIndexToObjectIndex(l, type)];
+                while (pool.Count < templates[l].poolSize)
+                {
+                    InfiniteObject clone = makeClone(l, type);
+                    pool.Add(clone);
+                    clone.deactivate();
+                }
+            }
         }
     }
 
@@ -198,7 +223,7 @@ public class InfiniteObjectManager : Behaviour
 
     /// <summary>
     /// A free clone of the template; clones are reused in cyclic order, and the pool grows only when every clone is in
-    /// use. The caller places and shows it.
+    /// use (a bounded pool past its size is never drawn, see <see cref="poolExhausted"/>). The caller places and shows it.
     /// </summary>
     public InfiniteObject objectFromPool(int localIndex, ObjectType objectType)
     {
@@ -217,16 +242,7 @@ public class InfiniteObjectManager : Behaviour
         }
         else
         {
-            GameObject clone = Instantiate(localIndexToInfiniteObject(localIndex, objectType)!.gameObject);
-            // A clone of a template switched off would look free to the pool and would miss its creation step.
-            clone.SetActive(true);
-            result = clone.GetComponent<InfiniteObject>()!;
-            assignParent(result, objectType);
-            // Every clone goes back under its holder when it leaves the track: room for all of them now, or the return
-            // of the last ones out (after a clone made while others were away) grows the holder's list in play.
-            if ((uint)objectType < (uint)clonesOfType.Length && holderOf(objectType) is Transform holder)
-                holder.ReserveChildren(++clonesOfType[(int)objectType] - holder.childCount);
-            result.setLocalIndex(localIndex);
+            result = makeClone(localIndex, objectType);
             pool.Insert(slot, result);
         }
 
@@ -236,6 +252,41 @@ public class InfiniteObjectManager : Behaviour
     }
 
     private readonly int[] clonesOfType = new int[(int)ObjectType.Last];
+
+    private InfiniteObject makeClone(int localIndex, ObjectType objectType)
+    {
+        GameObject clone = Instantiate(localIndexToInfiniteObject(localIndex, objectType)!.gameObject);
+        // A clone of a template switched off would look free to the pool and would miss its creation step.
+        clone.SetActive(true);
+        InfiniteObject result = clone.GetComponent<InfiniteObject>()!;
+        assignParent(result, objectType);
+        // Every clone goes back under its holder when it leaves the track: room for all of them now, or the return
+        // of the last ones out (after a clone made while others were away) grows the holder's list in play.
+        if ((uint)objectType < (uint)clonesOfType.Length && holderOf(objectType) is Transform holder)
+            holder.ReserveChildren(++clonesOfType[(int)objectType] - holder.childCount);
+        result.setLocalIndex(localIndex);
+        return result;
+    }
+
+    /// <summary>
+    /// Whether the template's pool is full and every clone of it is on the track. Only pieces whose place another of
+    /// their kind can take are bounded: free-standing scenery and coins. A platform, an obstacle, a power-up or the
+    /// scenery that belongs to one platform is always laid as drawn, cloning if it must, for the track's shape and
+    /// its fairness come first.
+    /// </summary>
+    public bool poolExhausted(int objectIndex)
+    {
+        if (!poolBounded[objectIndex]) return false;
+        List<InfiniteObject> pool = objectsPool[objectIndex];
+        return pool.Count >= objectIndexToObject(objectIndex)!.poolSize && freeSlotFrom(pool, objectPoolIndex[objectIndex]) < 0;
+    }
+
+    private static bool boundedKind(InfiniteObject template) => template.getObjectType() switch
+    {
+        ObjectType.Coin => true,
+        ObjectType.Scene => template.GetComponent<SceneAppearanceRules>() is not { linkedPlatforms.Count: > 0 },
+        _ => false,
+    };
 
     private static int freeSlotFrom(List<InfiniteObject> pool, int slot)
     {
@@ -276,7 +327,8 @@ public class InfiniteObjectManager : Behaviour
         for (int l = 0; l < templates.Length; l++)
         {
             int i = localIndexToObjectIndex(l, objectType);
-            bool permitted = appearanceRules[i].canSpawnObject(distance, spawnData);
+            // A bounded pool with every clone on the track passes its turn to the others of its kind.
+            bool permitted = appearanceRules[i].canSpawnObject(distance, spawnData) && !poolExhausted(i);
             objectCanSpawnCache[i] = permitted;
             if (!permitted) continue;
             float weight = appearanceProbability[i].getProbability(distance) * appearanceRules[i].probabilityAdjustment(distance);

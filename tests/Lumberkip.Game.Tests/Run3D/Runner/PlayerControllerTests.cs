@@ -193,6 +193,32 @@ public class PlayerControllerTests
         Assert.Equal(0f, run.hero.transform.position.X, 2);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_junction_trigger_passed_after_a_swipe_turn_leaves_the_hero_on_its_new_line(bool triggerTurnsRight)
+    {
+        using var run = new RunnerFixture(new DistanceValueList(new DistanceValue(0, 10f, 0, 0f, false)), slotDistance: 2f);
+        PlatformObject junction = new GameObject("Junction").AddComponent<PlatformObject>();
+        junction.leftTurn = true;
+        junction.rightTurn = true;
+        run.hero.platformObject = junction;
+        // God mode lets the junction's trigger turn the hero as well as a swipe.
+        run.hero.godMode = true;
+        run.track.turnOffset = new Vector3(0f, 0f, 5f);
+        run.hero.turn(rightTurn: true, fromInputManager: true);
+        run.host.StepSeconds(0.5f);
+
+        // The branch is taken: the track has no turn left to give there.
+        run.track.turnOffset = Vector3.Zero;
+        run.hero.turn(triggerTurnsRight, fromInputManager: false);
+        run.host.StepSeconds(1f);
+
+        Assert.Single(run.track.turns);
+        Assert.Equal(new Vector3(1f, 0f, 0f), run.hero.runDirection);
+        Assert.Equal(5f, run.hero.transform.position.Z, 2);
+    }
+
     [Fact]
     public void A_dash_widens_the_view_and_pulls_the_camera_back_until_it_ends_then_the_view_eases_home()
     {

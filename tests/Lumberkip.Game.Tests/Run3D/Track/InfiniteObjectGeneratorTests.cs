@@ -60,6 +60,14 @@ public class InfiniteObjectGeneratorTests
         return track;
     }
 
+    // A camera at the origin looking along a direction, whose depths decide what leaves the track.
+    private static void lookAlong(InfiniteObjectGenerator generator, Vector3 direction)
+    {
+        var camera = new GameObject("Camera").transform;
+        camera.rotation = MathUtil.LookRotation(direction, Vector3.UnitY);
+        generator.cameraTransform = camera;
+    }
+
     private static void passes(InfiniteObjectGenerator generator, int count)
     {
         for (int i = 0; i < count; i++) generator.spawnObjectRun(true);
@@ -181,9 +189,7 @@ public class InfiniteObjectGeneratorTests
         Assert.Equal(Vector3.UnitX, generator.moveDirection);
 
         // The camera now looks along the new direction.
-        var camera = new GameObject("Camera").transform;
-        camera.rotation = MathUtil.LookRotation(Vector3.UnitX, Vector3.UnitY);
-        generator.cameraTransform = camera;
+        lookAlong(generator, Vector3.UnitX);
         generator.moveObjects(11f);
         for (int removed = 1; removed <= oldCenter.Count; removed++)
         {
@@ -194,6 +200,31 @@ public class InfiniteObjectGeneratorTests
 
         Assert.Null(track.history.getTopTurnInfiniteObject(false));
         Assert.All(oldRight, p => Assert.True(p.isActive()));
+    }
+
+    [Fact]
+    public void The_untaken_branch_of_a_junction_leaves_from_its_far_end_while_its_piece_at_the_crossing_is_near()
+    {
+        using TrackFixture track = turnTrack(true, true);
+        InfiniteObjectGenerator generator = track.startGenerator(horizon: 60f, removeHorizon: -10f);
+        passes(generator, 10);
+        List<InfiniteObject> oldCenter = chain(track.history, Center);
+        List<InfiniteObject> oldLeft = chain(track.history, Left);
+        Assert.True(oldLeft.Count >= 5);
+
+        generator.updateSpawnDirection(Vector3.UnitX, true, true, true);
+
+        // Turned right, the left branch lies straight behind the hero: its far end first, the old center last.
+        Assert.Equal([.. Enumerable.Reverse(oldLeft), .. oldCenter], turnChain(track.history));
+        lookAlong(generator, Vector3.UnitX);
+        for (int step = 0; step < 2 * oldLeft.Count; step++)
+            generator.moveObjects(0.01f);
+
+        // Every piece of it beyond the removal depth has gone; laid in order, all of them waited for the first one.
+        Assert.All(oldLeft.Skip(1), piece => Assert.False(piece.isActive()));
+        Assert.True(oldLeft[0].isActive());
+        Assert.All(oldCenter, piece => Assert.True(piece.isActive()));
+        Assert.Same(oldLeft[0], track.history.getBottomTurnInfiniteObject(false));
     }
 
     [Fact]

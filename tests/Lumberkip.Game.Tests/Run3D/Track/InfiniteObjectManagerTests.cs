@@ -106,6 +106,79 @@ public class InfiniteObjectManagerTests
     }
 
     [Fact]
+    public void A_pool_is_filled_to_its_size_at_set_up_and_clones_only_when_more_are_on_the_track()
+    {
+        using var track = new TrackFixture();
+        track.addPlatform("plank").poolSize = 3;
+        track.init();
+        InfiniteObjectManager manager = track.manager;
+        List<InfiniteObject> clones() => [.. EngineObject.FindObjectsOfType<InfiniteObject>(includeInactive: true).Where(o => o != manager.platforms[0])];
+
+        Assert.Equal(3, clones().Count);
+        Assert.All(clones(), clone => Assert.False(clone.isActive()));
+        Assert.All(clones(), clone => Assert.Same(manager.platformParent, clone.transform.parent));
+
+        InfiniteObject[] laid = [.. Enumerable.Range(0, 3).Select(_ => manager.objectFromPool(0, ObjectType.Platform))];
+        Assert.Equal(3, laid.Distinct().Count());
+        Assert.Equal(3, clones().Count);
+        // A platform is laid as drawn: past its size the pool still grows.
+        manager.objectFromPool(0, ObjectType.Platform);
+        Assert.Equal(4, clones().Count);
+    }
+
+    [Theory]
+    [InlineData(ObjectType.Scene, true)]
+    [InlineData(ObjectType.Coin, true)]
+    [InlineData(ObjectType.Platform, false)]
+    [InlineData(ObjectType.Obstacle, false)]
+    [InlineData(ObjectType.PowerUp, false)]
+    public void A_full_bounded_pool_passes_its_draw_to_another_of_its_kind_until_a_clone_comes_back(ObjectType type, bool bounded)
+    {
+        using var track = new TrackFixture();
+        InfiniteObject add(string name) => type switch
+        {
+            ObjectType.Scene => track.addScene(name),
+            ObjectType.Coin => track.addCoin(name),
+            ObjectType.Platform => track.addPlatform(name),
+            ObjectType.Obstacle => track.addObstacle(name),
+            _ => track.addPowerUp(name),
+        };
+        InfiniteObject favourite = add("favourite");
+        favourite.GetComponent<AppearanceProbability>()!.occurProbabilities = TrackFixture.constant(1000f);
+        favourite.poolSize = 2;
+        add("other");
+        // Scenery is laid beside platforms already laid.
+        if (type == ObjectType.Scene) track.addPlatform("ground");
+        track.init();
+        if (type == ObjectType.Scene) track.layPlatform(0, 100f);
+        InfiniteObjectManager manager = track.manager;
+        InfiniteObject first = manager.objectFromPool(0, type);
+        manager.objectFromPool(0, type);
+
+        int[] drawn = new int[2];
+        var spawnData = new ObjectSpawnData { slotPositions = 7 };
+        for (int draw = 0; draw < 50; draw++) drawn[manager.getNextObjectIndex(type, spawnData)]++;
+
+        Assert.Equal(bounded ? 0 : 50, drawn[0]);
+        first.deactivate();
+        Assert.Equal(0, manager.getNextObjectIndex(type, spawnData));
+    }
+
+    [Fact]
+    public void Scenery_that_belongs_to_a_platform_is_never_passed_over_for_a_full_pool()
+    {
+        using var track = new TrackFixture();
+        PlatformObject junction = track.addPlatform("junction");
+        SceneObject beside = track.addScene("beside junction");
+        beside.GetComponent<SceneAppearanceRules>()!.linkedPlatforms.Add(new PlatformPlacementRule { platform = junction, canSpawn = true });
+        beside.poolSize = 1;
+        track.init();
+        track.manager.objectFromPool(0, ObjectType.Scene);
+
+        Assert.False(track.manager.poolExhausted(track.manager.localIndexToObjectIndex(0, ObjectType.Scene)));
+    }
+
+    [Fact]
     public void Pool_grows_only_at_a_slot_in_use_and_reuses_clones_in_cyclic_order()
     {
         using var track = new TrackFixture();

@@ -109,6 +109,7 @@ public static class RunLevel
         manager.startupObjects = StartupArrangements.create(manager, "Start-up clearing", platformsOf(manager, forest.straights[2], forest.straights[0]), scenesOf(manager, forest, SceneryStyle.StumpsAndFerns, SceneryStyle.Clearing, SceneryStyle.Cabin, SceneryStyle.Fenced, SceneryStyle.Clearing, SceneryStyle.Pines));
         manager.tutorialObjects = StartupArrangements.create(manager, "Start-up tutorial", platformsOf(manager, forest.straights[2], forest.straights[2], forest.straights[2], forest.straights[1]), scenesOf(manager, forest, tutorialScenery), TutorialSigns.dress(world));
 
+        RunPoolSizes.apply(manager);
         manager.gameObject.AddComponent<NewcomerTurns>().hold([.. forest.turns, .. snow.turns], (int)NewcomerEarliestTurn);
 
         setUpSections(sectionSelection);

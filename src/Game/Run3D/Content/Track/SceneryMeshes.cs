@@ -81,7 +81,24 @@ internal static class SceneryMeshes
         // trees change one by one: no straight line across the ground.
         float along(float z) => (z - profile.near) / length;
         TrackLook lookAt(float z) => Scatter.hash((int)MathF.Floor(z * 2f), seed) < along(z) ? to : from;
-        bool laterFloor(float x, float z) => Scatter.hash((int)MathF.Floor(x / GroundMesh.TileSize) + 7919, (int)MathF.Floor(z / GroundMesh.TileSize)) < along(z);
+        // Each row of tiles takes the new floor on its share of them exactly, in an order scrambled row by row. Tiles
+        // that each drew their own chance left rows nearly all turned beside rows barely begun, and the step between
+        // them read as a line across the ground.
+        int perSide = (int)MathF.Ceiling((RunLevel.SceneWidth - RunLevel.TrailWidth) * 0.5f / GroundMesh.TileSize);
+        float tileWidth = (RunLevel.SceneWidth - RunLevel.TrailWidth) * 0.5f / perSide;
+        int columnOf(float x) => Math.Clamp((int)MathF.Floor((MathF.Abs(x) - RunLevel.TrailWidth * 0.5f) / tileWidth), 0, perSide - 1) + (x < 0f ? perSide : 0);
+        bool laterFloor(float x, float z)
+        {
+            int row = (int)MathF.Floor(z / GroundMesh.TileSize);
+            float draw = Scatter.hash(columnOf(x) + 7919, row);
+            int before = 0;
+            for (int column = 0; column < 2 * perSide; column++)
+            {
+                if (Scatter.hash(column + 7919, row) < draw) before++;
+            }
+
+            return (before + 0.5f) / (2 * perSide) < along((row + 0.5f) * GroundMesh.TileSize);
+        }
         SceneryLayout.fill(b, to.snowy ? SceneryStyle.SnowyPines : SceneryStyle.Pines, lookAt, profile.near, profile.far, profile, seed, laterFloor);
         return b.Build("Beside transition");
     }
