@@ -101,6 +101,7 @@ internal static class Run3DWindowBenchmark
         var times = new double[frames];
         var triangles = new double[frames];
         var drawCalls = new double[frames];
+        var collections = new int[frames];
         long bytes = 0, steadyBytes = 0;
         int allocating = 0, steadyAllocating = 0;
         int uploadsBefore = renderer.staticMeshUploads, searchesBefore = renderer.hiddenFaceSearches;
@@ -118,9 +119,11 @@ internal static class Run3DWindowBenchmark
 
             long objects = engine.objectsMade;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
+            int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
             long start = Stopwatch.GetTimestamp();
             engine.Frame(GameFrame);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            collections[i] = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (i >= OpeningFrames && allocated > 0)
             {
@@ -147,14 +150,14 @@ internal static class Run3DWindowBenchmark
         return new Window(FrameTimes.Of(times), times[0], worstLater, processor, (double)bytes / (frames - OpeningFrames), allocating,
             (double)steadyBytes / (frames - OpeningFrames), steadyAllocating,
             (int)FrameTimes.Median(triangles), (int)FrameTimes.Median(drawCalls),
-            renderer.staticMeshUploads - uploadsBefore, renderer.hiddenFaceSearches - searchesBefore, Slowest(times));
+            renderer.staticMeshUploads - uploadsBefore, renderer.hiddenFaceSearches - searchesBefore, Slowest(times, collections));
     }
 
-    // The five slowest frames as "frame: ms", to tell a start-up cost from one that recurs.
-    private static string Slowest(double[] times)
+    // The five slowest frames as "frame: ms", to tell a start-up cost from one that recurs, marked where a collection ran.
+    private static string Slowest(double[] times, int[] collections)
     {
         int[] order = Enumerable.Range(0, times.Length).OrderByDescending(i => times[i]).Take(5).ToArray();
-        return string.Join(", ", order.Select(i => $"{i}: {times[i]:F0}"));
+        return string.Join(", ", order.Select(i => $"{i}: {times[i]:F0}{(collections[i] > 0 ? " (collection)" : "")}"));
     }
 
     // The least a frame of this window costs: clear it and present it.
