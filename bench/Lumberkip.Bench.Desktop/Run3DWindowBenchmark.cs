@@ -136,6 +136,7 @@ internal static class Run3DWindowBenchmark
                 {
                     steadyBytes += allocated;
                     steadyAllocating++;
+                    if (Environment.GetEnvironmentVariable("LUMBERKIP_BENCH_ALLOCS") is not null) Console.WriteLine($"    frame {i} allocated {allocated} bytes, hero at {PlayerController.instance?.totalMoveDistance:F0} m");
                 }
             }
 

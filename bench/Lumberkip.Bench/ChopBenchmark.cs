@@ -105,6 +105,7 @@ internal static class ChopBenchmark
             frameMicros.Add(micro);
             total += used;
             if (used > 0) allocatingFrames++;
+            if (used > 0 && Environment.GetEnvironmentVariable("LUMBERKIP_BENCH_ALLOCS") is not null) Console.WriteLine($"frame {i - warmFrames} of the minute allocated {used} bytes (score {SplinterkinGameManager.plScore})");
         }
 
         frameMicros.Sort();
