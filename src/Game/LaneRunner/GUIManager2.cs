@@ -76,7 +76,7 @@ public class GUIManager2 : GameEventFollower
     private string[] distanceTexts = [];
     private int shownDistance = -1;
     private bool countDownStarted;
-    private GUIStyle hintStyle = new(), hintShadow = new();
+    private GUIStyle hintStyle = new(), hintShadow = new(), nextLevelStyle = new(), boardKeysStyle = new();
     private float hintSeconds;
     private string? wonFrom;
 
@@ -106,6 +106,8 @@ public class GUIManager2 : GameEventFollower
         hintStyle = new GUIStyle(customStyle) { fontSize = 26, alignment = TextAnchor.MiddleCenter };
         hintShadow = new GUIStyle(hintStyle);
         hintShadow.normal.textColor = new Color(0.17f, 0.1f, 0.05f, 0.85f);
+        nextLevelStyle = nextLevelButton(customStyle);
+        boardKeysStyle = new GUIStyle(hintStyle) { fontSize = 18 };
 
         retryBtn = Resources.Load<Texture2D>(LaneNames.TextureRetry);
         homeBtn = Resources.Load<Texture2D>(LaneNames.TextureHome);
@@ -175,6 +177,13 @@ public class GUIManager2 : GameEventFollower
     {
         if (hintSeconds > 0f) hintSeconds -= Time.deltaTime;
         if (!showScore && Input.GetButtonDown(LaneNames.JumpButton)) startFromKey();
+        if (!showScore && Runner.won && nextLevel is not null && Input.GetKeyDown(KeyCode.Return))
+        {
+            SelectMenu();
+            nextLevel();
+            return;
+        }
+
         if (!Input.GetKeyDown(KeyCode.Escape)) return;
         if (!showScore)
         {
@@ -388,11 +397,27 @@ public class GUIManager2 : GameEventFollower
         var side = left >= 200f ? new Rect(0, h / 2 - 40, left, 36) : new Rect(0, h - 80, screenWidth, 36);
         GUI.Label(side, levelTitle, hintStyle);
         GUI.Label(new Rect(side.x, side.y + 36, side.width, 36), wonLevelsText, hintStyle);
-        if (nextLevel is not null && Runner.won && GUI.Button(new Rect(screenWidth - 260, h - 90, 240, 70), LaneTexts.NextLevel, GUI.skin.button))
+        bool offerNext = nextLevel is not null && Runner.won;
+        GUI.Label(new Rect(side.x, side.y + 80, side.width, 30), offerNext ? LaneTexts.BoardKeysAfterWin : LaneTexts.BoardKeys, boardKeysStyle);
+        if (offerNext && GUI.Button(new Rect(screenWidth - 260, h - 90, 240, 70), LaneTexts.NextLevel, nextLevelStyle))
         {
             SelectMenu();
-            nextLevel();
+            nextLevel?.Invoke();
         }
+    }
+
+    // The way on after a win: a green plank with a dark rim, like the other boards' button that plays again.
+    private static GUIStyle nextLevelButton(GUIStyle text)
+    {
+        var rim = Color.FromHex("#3B2414");
+        var style = new GUIStyle(text) { name = "next level button", fontSize = 30, alignment = TextAnchor.MiddleCenter };
+        style.normal.background = TextureFactory.RoundedRect(240, 70, 18f, Color.FromHex("#4FA63A"), rim, 4f);
+        style.hover.background = TextureFactory.RoundedRect(240, 70, 18f, Color.FromHex("#5DBB46"), rim, 4f);
+        style.active.background = TextureFactory.RoundedRect(240, 70, 18f, Color.FromHex("#3D8A2C"), rim, 4f);
+        style.normal.textColor = Color.white;
+        style.hover.textColor = Color.white;
+        style.active.textColor = Color.white;
+        return style;
     }
 
     // The board reads the levels won back from what a win stored, and says it again only when that changes.

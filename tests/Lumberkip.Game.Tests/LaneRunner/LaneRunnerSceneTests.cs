@@ -80,4 +80,21 @@ public sealed class LaneRunnerSceneTests
         f.stepSeconds(3f);
         Assert.True(Runner.metres > 3f);
     }
+
+    [Fact]
+    public void Enter_on_the_board_after_a_win_opens_the_next_level()
+    {
+        using var f = new LaneFixture(level: 1, seed: 4);
+        new GameObject("Autopilot").AddComponent<LaneAutopilot>();
+        f.startGame();
+        GUIManager2 board = f.hud;
+        Assert.True(f.host.StepUntil(() => !board.showScore, f.host.FramesFor(120f)), "the game never ended");
+        Assert.True(Runner.won, $"the game ended at {Runner.metres:0.0} m without a win");
+        f.stepSeconds(1.5f);
+
+        f.host.input.Tap(KeyCode.Return);
+        f.host.Step(3);
+        Assert.Equal(2, GameOptions.level);
+        Assert.NotSame(board, GUIManager2.instance);
+    }
 }

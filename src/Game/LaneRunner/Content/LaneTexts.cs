@@ -5,6 +5,10 @@ public static class LaneTexts
 {
     public const string NextLevel = "Next level";
 
+    /// <summary>The board's keys, under the level's name.</summary>
+    public const string BoardKeys = "Space: play again  -  Esc: leave";
+    public const string BoardKeysAfterWin = "Enter: next level  -  Space: play again  -  Esc: leave";
+
     /// <summary>The key and swipe help on the start screen and at the start of each game.</summary>
     public static string[] hints(bool tutorial, bool twoLanes) => tutorial
         ? ["Left / Right or a sideways swipe: hop to the next log", "No jumping on the mill pond: the logs touch", "Esc: pause"]
