@@ -8,6 +8,9 @@ public sealed class TrackContentTests : IDisposable
     private const float ObstacleHalfWidth = 0.9f;
     private const int Draws = 3000;
 
+    // The widest canopy's reach from its trunk.
+    private const float SceneryCanopyRadius = 1.45f;
+
     // A boost strip lies this far into its straight; its dash lasts a second at three times the top speed, flown at
     // 1.7 times that; and a jump over a hole at the top speed takes off up to a flight before it.
     private const float BoostStripFromStart = 3f;
@@ -140,6 +143,34 @@ public sealed class TrackContentTests : IDisposable
                 Assert.Equal(scene.overrideSize.Z, mesh.bounds.size.Z, 0.05f);
                 foreach (Vector3 vertex in mesh.vertexData)
                     Assert.True(MathF.Abs(vertex.X) >= RunLevel.TrailWidth * 0.5f - Tolerance, $"{scene.name} reaches onto the trail at {vertex}");
+            }
+        }
+    }
+
+    [Fact]
+    public void Every_scenery_piece_switches_far_off_to_lighter_meshes_that_stand_everything_where_the_near_one_does()
+    {
+        foreach (InfiniteObject piece in manager.scenes)
+        {
+            var scene = (SceneObject)piece;
+            Mesh near = scene.GetComponent<MeshFilter>()!.sharedMesh!;
+            LodLevel[] levels = scene.GetComponent<MeshRenderer>()!.lodLevels;
+            Assert.NotEmpty(levels);
+            Mesh previous = near;
+            for (int i = 0; i < levels.Length; i++)
+            {
+                // Switched when the piece's near end is that far off, however long the piece.
+                Assert.Equal(RunLevel.SceneryFarDistance * (i + 1) + scene.overrideSize.Z * 0.5f, levels[i].distance, 0.01f);
+                Mesh far = levels[i].mesh!;
+                Assert.True(far.triangles.Length < previous.triangles.Length * 0.8f, $"{scene.name} level {i + 1}: {far.triangles.Length / 3} triangles against {previous.triangles.Length / 3}");
+
+                // The same trees at the same places: the outline differs by no more than a canopy with fewer sides
+                // reaches less far, and the tallest tree's tip is where it was.
+                float canopyCorner = SceneryCanopyRadius * 0.3f;
+                Assert.Equal(near.bounds.size.X, far.bounds.size.X, canopyCorner);
+                Assert.Equal(near.bounds.size.Z, far.bounds.size.Z, canopyCorner);
+                Assert.Equal(near.bounds.max.Y, far.bounds.max.Y, 0.01f);
+                previous = far;
             }
         }
     }

@@ -17,6 +17,9 @@ public static class RunLevel
     /// <summary>Length of a plain scenery stretch: every platform length is a multiple of it, so scenery never straddles a platform end.</summary>
     public const float SceneLength = 10f;
 
+    /// <summary>How far from the camera the near end of a scenery piece is when it is drawn from its far mesh.</summary>
+    public const float SceneryFarDistance = 40f;
+
     public const float ShortStraight = 20f;
     public const float MiddleStraight = 30f;
     public const float LongStraight = 40f;
@@ -159,7 +162,9 @@ public static class RunLevel
         Vector3 stretchSize = new(SceneWidth, 0f, SceneLength);
         foreach (SceneryStyle style in styles)
         {
-            SceneObject stretch = kit.scene($"{name} {style}", SceneryMeshes.stretch(style, look, seed + (int)style * 7), look, stretchSize);
+            int stretchSeed = seed + (int)style * 7;
+            LodLevel[] far = SceneryMeshes.farLevels(() => SceneryMeshes.stretch(style, look, stretchSeed), SceneLength);
+            SceneObject stretch = kit.scene($"{name} {style}", SceneryMeshes.stretch(style, look, stretchSeed), look, stretchSize, far: far);
             (float weight, int spacing) = style switch
             {
                 SceneryStyle.Cabin => (0.08f, 400),
@@ -171,12 +176,16 @@ public static class RunLevel
             section.stretches.Add(stretch);
         }
 
-        kit.scene($"{name} beside slope up", SceneryMeshes.slope(look, up, seed + 301), look, new Vector3(SceneWidth, SlopeHeight, SlopeLength), section.slopeUp);
-        kit.scene($"{name} beside slope down", SceneryMeshes.slope(look, down, seed + 302), look, new Vector3(SceneWidth, -SlopeHeight, SlopeLength), section.slopeDown);
+        kit.scene($"{name} beside slope up", SceneryMeshes.slope(look, up, seed + 301), look, new Vector3(SceneWidth, SlopeHeight, SlopeLength), section.slopeUp,
+            SceneryMeshes.farLevels(() => SceneryMeshes.slope(look, up, seed + 301), SlopeLength));
+        kit.scene($"{name} beside slope down", SceneryMeshes.slope(look, down, seed + 302), look, new Vector3(SceneWidth, -SlopeHeight, SlopeLength), section.slopeDown,
+            SceneryMeshes.farLevels(() => SceneryMeshes.slope(look, down, seed + 302), SlopeLength));
         foreach (PlatformObject turn in section.turns)
         {
             // Measured across as wide as the crossing: the first scenery of a branch is laid from its edge.
-            kit.scene($"{name} beside {turn.name}", SceneryMeshes.turn(look, TurnLength, turn.leftTurn, turn.rightTurn, seed + 400 + (turn.leftTurn ? 1 : 0) + (turn.rightTurn ? 2 : 0)), look, new Vector3(TrailWidth, 0f, TurnLength), turn);
+            int turnSeed = seed + 400 + (turn.leftTurn ? 1 : 0) + (turn.rightTurn ? 2 : 0);
+            kit.scene($"{name} beside {turn.name}", SceneryMeshes.turn(look, TurnLength, turn.leftTurn, turn.rightTurn, turnSeed), look, new Vector3(TrailWidth, 0f, TurnLength), turn,
+                SceneryMeshes.farLevels(() => SceneryMeshes.turn(look, TurnLength, turn.leftTurn, turn.rightTurn, turnSeed), TurnLength));
         }
 
         return section;
@@ -185,7 +194,8 @@ public static class RunLevel
     private static void transition(TrackKit kit, TrackLook from, TrackLook to)
     {
         PlatformObject platform = kit.transition(from, to);
-        kit.scene($"Beside {platform.name}", SceneryMeshes.transition(from, to, TransitionLength, 500 + to.section), to, new Vector3(SceneWidth, 0f, TransitionLength), platform);
+        kit.scene($"Beside {platform.name}", SceneryMeshes.transition(from, to, TransitionLength, 500 + to.section), to, new Vector3(SceneWidth, 0f, TransitionLength), platform,
+            SceneryMeshes.farLevels(() => SceneryMeshes.transition(from, to, TransitionLength, 500 + to.section), TransitionLength));
     }
 
     // Forest and snow alternate: the section number is the curve's value over each kilometre, looping every two.

@@ -5,10 +5,44 @@ internal static class SceneryMeshes
 {
     private static float half => RunLevel.TrailWidth * 0.5f;
 
+    // The round parts keep about two sides in three far off: six-sided cones become four-sided. (Fewer still would
+    // make three-sided cones of the trees, and save little more.)
+    private static readonly (float detail, float distance)[] FarLevels = [(0.67f, RunLevel.SceneryFarDistance)];
+
+    [ThreadStatic] private static float detail;
+
+    private static MeshBuilder builder() => new() { detail = SceneryProps.far ? detail : 1f };
+
+    /// <summary>
+    /// The levels of detail of a piece of scenery <paramref name="length"/> long: the same scenery built as seen from
+    /// farther and farther off (see <see cref="SceneryProps.far"/>), each from where the piece's near end is that far.
+    /// </summary>
+    public static LodLevel[] farLevels(Func<Mesh> build, float length)
+    {
+        var levels = new LodLevel[FarLevels.Length];
+        SceneryProps.far = true;
+        try
+        {
+            for (int i = 0; i < FarLevels.Length; i++)
+            {
+                detail = FarLevels[i].detail;
+                Mesh mesh = build();
+                mesh.name += $" far {i + 1}";
+                levels[i] = new LodLevel(mesh, FarLevels[i].distance + MathF.Abs(length) * 0.5f);
+            }
+        }
+        finally
+        {
+            SceneryProps.far = false;
+        }
+
+        return levels;
+    }
+
     /// <summary>A plain stretch of <see cref="RunLevel.SceneLength"/> in a style.</summary>
     public static Mesh stretch(SceneryStyle style, TrackLook look, int seed)
     {
-        var b = new MeshBuilder();
+        MeshBuilder b = builder();
         TrailProfile profile = TrailProfile.flat(RunLevel.SceneLength);
         TrackLook lookAt(float z) => look;
         switch (style)
@@ -36,7 +70,7 @@ internal static class SceneryMeshes
     /// <summary>The strips beside a slope, their ground rising or falling with the trail.</summary>
     public static Mesh slope(TrackLook look, TrailProfile profile, int seed)
     {
-        var b = new MeshBuilder();
+        MeshBuilder b = builder();
         SceneryLayout.fill(b, look.snowy ? SceneryStyle.SnowyPines : SceneryStyle.FirsAndRocks, _ => look, profile.near, profile.far, profile, seed);
         return b.Build(profile.height > 0f ? "Beside slope up" : "Beside slope down");
     }
@@ -47,7 +81,7 @@ internal static class SceneryMeshes
     /// </summary>
     public static Mesh turn(TrackLook look, float length, bool left, bool right, int seed)
     {
-        var b = new MeshBuilder();
+        MeshBuilder b = builder();
         TrailProfile profile = TrailProfile.flat(length);
         var scatter = new Scatter(seed);
         SceneryStyle style = look.snowy ? SceneryStyle.SnowyPines : SceneryStyle.Pines;
@@ -75,7 +109,7 @@ internal static class SceneryMeshes
     /// <summary>The strips beside a section transition: the old section's look gives way to the new one's.</summary>
     public static Mesh transition(TrackLook from, TrackLook to, float length, int seed)
     {
-        var b = new MeshBuilder();
+        MeshBuilder b = builder();
         TrailProfile profile = TrailProfile.flat(length);
         // Grass gives way to snow (or snow to grass) tile by tile, more of the new floor the further along, and the
         // trees change one by one: no straight line across the ground.

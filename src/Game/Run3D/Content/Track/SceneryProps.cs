@@ -8,6 +8,14 @@ internal static class SceneryProps
 {
     public const float CanopyRadius = 1.45f;
 
+    /// <summary>
+    /// While set, the props are built as seen from far off: what is too small to read there (flowers, the pebble
+    /// beside a rock, a stump's rings) is left out; the builder's detail takes sides off the round parts. The green of
+    /// ferns and bushes stays, as it colours the forest floor even from afar. The
+    /// layout draws the same random numbers either way, so the far mesh stands everything where the near one does.
+    /// </summary>
+    [ThreadStatic] internal static bool far;
+
     public static void pine(MeshBuilder b, TrackLook look, Vector3 at, float scale, float yaw)
     {
         Matrix4x4 place(float y, Vector3 size) => MathUtil.TRS(at + new Vector3(0f, y * scale, 0f), MathUtil.Euler(0f, yaw, 0f), size * scale);
@@ -37,7 +45,7 @@ internal static class SceneryProps
     public static void rock(MeshBuilder b, TrackLook look, Vector3 at, float scale, float yaw)
     {
         b.AddIcosphere(0.6f, 0, look.rock, MathUtil.TRS(at + new Vector3(0f, 0.25f * scale, 0f), MathUtil.Euler(0f, yaw, 0f), new Vector3(1.3f, 0.8f, 1f) * scale));
-        b.AddIcosphere(0.35f, 0, look.rockLight, MathUtil.TRS(at + new Vector3(0.5f * scale, 0.1f, 0.2f * scale), MathUtil.Euler(0f, yaw * 2f, 0f), new Vector3(scale)));
+        if (!far) b.AddIcosphere(0.35f, 0, look.rockLight, MathUtil.TRS(at + new Vector3(0.5f * scale, 0.1f, 0.2f * scale), MathUtil.Euler(0f, yaw * 2f, 0f), new Vector3(scale)));
         if (look.snowy)
             b.AddIcosphere(0.5f, 0, TrackLook.SnowWhite, MathUtil.TRS(at + new Vector3(0f, 0.62f * scale, 0f), MathUtil.Euler(0f, yaw, 0f), new Vector3(1.2f, 0.35f, 0.9f) * scale));
     }
@@ -45,6 +53,7 @@ internal static class SceneryProps
     public static void stump(MeshBuilder b, TrackLook look, Vector3 at, float scale)
     {
         b.AddTaperedCylinder(0.55f * scale, 0.45f * scale, 0.6f * scale, 9, look.trunk, MeshBuilder.Place(at + new Vector3(0f, 0.3f * scale, 0f)));
+        if (far) return;
         b.AddCylinder(0.4f * scale, 0.04f, 9, look.snowy ? TrackLook.SnowWhite : TrackLook.Wood, MeshBuilder.Place(at + new Vector3(0f, 0.61f * scale, 0f)));
         b.AddCylinder(0.22f * scale, 0.05f, 9, TrackLook.WoodRing, MeshBuilder.Place(at + new Vector3(0f, 0.62f * scale, 0f)));
     }
@@ -67,6 +76,7 @@ internal static class SceneryProps
 
     public static void flowers(MeshBuilder b, Vector3 at, Color petals)
     {
+        if (far) return;
         (float x, float z, float height)[] stems = [(0f, 0f, 0.3f), (0.18f, 0.1f, 0.24f), (-0.14f, 0.14f, 0.26f)];
         foreach ((float x, float z, float height) in stems)
         {

@@ -133,11 +133,13 @@ internal sealed class TrackKit
     }
 
     /// <summary>A scenery piece; with a platform it is linked to it and stands beside it alone.</summary>
-    public SceneObject scene(string name, Mesh mesh, TrackLook look, Vector3 size, PlatformObject? linkedTo = null)
+    public SceneObject scene(string name, Mesh mesh, TrackLook look, Vector3 size, PlatformObject? linkedTo = null, LodLevel[]? far = null)
     {
         GameObject go = GameObject.CreateTemplate(name);
         go.AddComponent<MeshFilter>().sharedMesh = mesh;
-        go.AddComponent<MeshRenderer>().sharedMaterial = world;
+        MeshRenderer renderer = go.AddComponent<MeshRenderer>();
+        renderer.sharedMaterial = world;
+        if (far is not null) renderer.lodLevels = far;
         SceneObject scene = go.AddComponent<SceneObject>();
         scene.overrideSize = size;
         TrailSceneRules rules = go.AddComponent<TrailSceneRules>();
