@@ -6,7 +6,9 @@ namespace Lumberkip.Platform;
 /// </summary>
 public sealed class DrawList
 {
-    private DrawItem[] items = new DrawItem[256];
+    // Room for a busy view from the start: a list that grows in play makes garbage in the frame it grows, and the
+    // run's view, its trail and scenery pieces with their far meshes, can pass 256 items.
+    private DrawItem[] items = new DrawItem[1024];
 
     /// <summary>Number of items.</summary>
     public int count { get; private set; }
