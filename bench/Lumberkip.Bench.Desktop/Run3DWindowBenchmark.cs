@@ -54,7 +54,8 @@ internal static class Run3DWindowBenchmark
     private static int Measure(bool multisample, SettingsStore settings)
     {
         using var renderer = new RaylibRenderer();
-        var engine = new Engine(new EngineBackends { renderer = renderer, textMeasurer = renderer.textMeasurer }, seed: 1, settings);
+        var timed = new TimedRenderer(renderer, 2 * WindowFrames);
+        var engine = new Engine(new EngineBackends { renderer = timed, textMeasurer = renderer.textMeasurer }, seed: 1, settings);
         renderer.Attach(engine);
         engine.SetScreenSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
         engine.scenes.Register(Run3DScene.Name, Run3DScene.build);
@@ -69,11 +70,11 @@ internal static class Run3DWindowBenchmark
         int readiedUploads = renderer.staticMeshUploads, readiedSearches = renderer.hiddenFaceSearches;
         new GameObject("Autopilot").AddComponent<Autopilot>();
 
-        Window early = Play(engine, renderer, WindowFrames, godModeAfter: 2);
+        Window early = Play(engine, renderer, timed, WindowFrames, godModeAfter: 2);
         PlayerController hero = PlayerController.instance!;
         float earlyDistance = hero.totalMoveDistance;
         for (int i = 0; i < MaxFramesToLateMark && hero.totalMoveDistance < LateMark; i++) engine.Frame(GameFrame);
-        Window late = Play(engine, renderer, WindowFrames, godModeAfter: -1);
+        Window late = Play(engine, renderer, timed, WindowFrames, godModeAfter: -1);
         float lateDistance = hero.totalMoveDistance;
         engine.Shutdown();
         FrameTimes empty = EmptyFrame();
@@ -91,14 +92,17 @@ internal static class Run3DWindowBenchmark
     {
         Console.WriteLine($"  {label}: {window.times}; worst after the first second {window.worstAfterOpening:F2} ms");
         Console.WriteLine($"    processor {window.processorMilliseconds:F1} ms per frame; managed bytes per frame after the first second {window.bytesPerFrame:F0} ({window.allocatingFrames} frames allocated), in frames that added no object {window.steadyBytesPerFrame:F1} ({window.steadyAllocatingFrames} frames, target 0); triangles {window.triangles:N0}, draw calls {window.drawCalls}");
-        Console.WriteLine($"    static mesh uploads {window.uploads}, hidden-face searches {window.searches}; slowest frames {window.slowest}");
+        Console.WriteLine($"    static mesh uploads {window.uploads}, hidden-face searches {window.searches}; slowest frames (game/scene/present ms) {window.slowest}");
     }
 
     private readonly record struct Window(FrameTimes times, double first, double worstAfterOpening, double processorMilliseconds, double bytesPerFrame, int allocatingFrames, double steadyBytesPerFrame, int steadyAllocatingFrames, int triangles, int drawCalls, int uploads, int searches, string slowest);
 
-    private static Window Play(Engine engine, RaylibRenderer renderer, int frames, int godModeAfter)
+    private static Window Play(Engine engine, RaylibRenderer renderer, TimedRenderer timed, int frames, int godModeAfter)
     {
         var times = new double[frames];
+        var scene = new double[frames];
+        var present = new double[frames];
+        var distances = new float[frames];
         var triangles = new double[frames];
         var drawCalls = new double[frames];
         var collections = new int[frames];
@@ -120,9 +124,14 @@ internal static class Run3DWindowBenchmark
             long objects = engine.objectsMade;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             int gcBefore = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2);
+            timed.recording = true;
             long start = Stopwatch.GetTimestamp();
             engine.Frame(GameFrame);
             times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+            timed.recording = false;
+            scene[i] = timed.sceneTimes[^1];
+            present[i] = timed.finishTimes[^1];
+            distances[i] = PlayerController.instance?.totalMoveDistance ?? 0f;
             collections[i] = GC.CollectionCount(0) + GC.CollectionCount(1) + GC.CollectionCount(2) - gcBefore;
             long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             if (i >= OpeningFrames && allocated > 0)
@@ -144,6 +153,10 @@ internal static class Run3DWindowBenchmark
             drawCalls[i] = renderer.sceneDrawCalls;
         }
 
+        // With LUMBERKIP_BENCH_BLOCKS set, the window is also told in blocks of frames, to find the stretch of the
+        // trail where frames go slow.
+        if (Environment.GetEnvironmentVariable("LUMBERKIP_BENCH_BLOCKS") is not null) PrintBlocks(times, scene, present, triangles, drawCalls, distances);
+
         process.Refresh();
         double processor = (process.TotalProcessorTime - processorBefore).TotalMilliseconds / frames;
         double worstLater = 0;
@@ -151,14 +164,28 @@ internal static class Run3DWindowBenchmark
         return new Window(FrameTimes.Of(times), times[0], worstLater, processor, (double)bytes / (frames - OpeningFrames), allocating,
             (double)steadyBytes / (frames - OpeningFrames), steadyAllocating,
             (int)FrameTimes.Median(triangles), (int)FrameTimes.Median(drawCalls),
-            renderer.staticMeshUploads - uploadsBefore, renderer.hiddenFaceSearches - searchesBefore, Slowest(times, collections));
+            renderer.staticMeshUploads - uploadsBefore, renderer.hiddenFaceSearches - searchesBefore, Slowest(times, scene, present, collections));
     }
 
-    // The five slowest frames as "frame: ms", to tell a start-up cost from one that recurs, marked where a collection ran.
-    private static string Slowest(double[] times, int[] collections)
+    // The five slowest frames as "frame: ms (the game's work/the scene handed to the GPU/overlays and present)", to tell
+    // a start-up cost from one that recurs and the game's share from the drawing's, marked where a collection ran.
+    private static string Slowest(double[] times, double[] scene, double[] present, int[] collections)
     {
         int[] order = Enumerable.Range(0, times.Length).OrderByDescending(i => times[i]).Take(5).ToArray();
-        return string.Join(", ", order.Select(i => $"{i}: {times[i]:F0}{(collections[i] > 0 ? " (collection)" : "")}"));
+        return string.Join(", ", order.Select(i =>
+            $"{i}: {times[i]:F0} ({times[i] - scene[i] - present[i]:F0}/{scene[i]:F0}/{present[i]:F0}{(collections[i] > 0 ? ", collection" : "")})"));
+    }
+
+    private const int Block = 250;
+
+    private static void PrintBlocks(double[] times, double[] scene, double[] present, double[] triangles, double[] drawCalls, float[] distances)
+    {
+        for (int start = 0; start < times.Length; start += Block)
+        {
+            int end = Math.Min(times.Length, start + Block);
+            FrameTimes block = FrameTimes.Of(times[start..end]);
+            Console.WriteLine($"      frames {start}-{end - 1} ({distances[start]:F0} m to {distances[end - 1]:F0} m): {block}; scene {FrameTimes.Median(scene[start..end]):F2}, present {FrameTimes.Median(present[start..end]):F2}; triangles {FrameTimes.Median(triangles[start..end]):F0}, draw calls {FrameTimes.Median(drawCalls[start..end]):F0}");
+        }
     }
 
     // The least a frame of this window costs: clear it and present it.
