@@ -67,6 +67,10 @@ internal static class CommandLine
                     if (inlineValue is not null) return Fail($"{name} takes no value.");
                     options = options with { autoplay = true };
                     break;
+                case "--fixed-step":
+                    if (inlineValue is not null) return Fail($"{name} takes no value.");
+                    options = options with { fixedStep = true };
+                    break;
                 case "--scene":
                 case "--settings":
                 case "--screenshot":
@@ -111,6 +115,8 @@ internal static class CommandLine
           --screenshot PATH   Save a PNG picture of the last frame, then quit
                               (after {CommandLineOptions.DefaultScreenshotFrames} frames unless --frames says otherwise).
           --frames N          Quit after N frames.
+          --fixed-step        Advance the game by exactly 1/60 s each frame, however long the frame
+                              took, so that a picture after N frames is the same on every machine.
           --autoplay          Let the run play itself, for demonstrations and screenshots: the
                               autopilot runs, and a moment after each game over's end board
                               the next run starts as if "Run again" had been pressed.

@@ -47,6 +47,12 @@ internal sealed record CommandLineOptions
     /// <summary>The developer switch: debug and cheat keys act only with it.</summary>
     public bool developer { get; init; }
 
+    /// <summary>--fixed-step: every frame advances the game by exactly <see cref="FixedStepSeconds"/>, however long it took.</summary>
+    public bool fixedStep { get; init; }
+
+    /// <summary>The game time of a frame with --fixed-step: a frame of the usual 60 a second.</summary>
+    public const float FixedStepSeconds = 1f / 60f;
+
     /// <summary>The mode a simulation plays (see <see cref="SimulationModes"/>), or null for the 3D run.</summary>
     public string? mode { get; init; }
 

@@ -169,7 +169,7 @@ internal sealed class DesktopHost(CommandLineOptions options, int seed, Settings
 
             // Before the frame, so an autopilot added to a scene loaded at the end of the last frame plays from its first.
             autoplay?.Tick(lastFrameTime);
-            lastFrameTime = Raylib.GetFrameTime();
+            lastFrameTime = options.fixedStep ? CommandLineOptions.FixedStepSeconds : Raylib.GetFrameTime();
             engine.Frame(lastFrameTime);
             if (commandLineShot) commandLineShotSaved = renderer.captureSucceeded;
             if (frames == 0) Log.Info($"The first frame of play was presented {SecondsSinceLaunch():F2} s after launch.");

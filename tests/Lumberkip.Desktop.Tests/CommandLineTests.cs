@@ -25,6 +25,13 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Frames_are_of_real_length_unless_a_fixed_step_is_asked_for()
+    {
+        Assert.False(CommandLine.Parse(Split("--frames 10")).fixedStep);
+        Assert.True(CommandLine.Parse(Split("--frames 10 --fixed-step")).fixedStep);
+    }
+
+    [Fact]
     public void Autoplay_without_a_scene_plays_the_run_although_the_game_opens_on_its_front_end()
     {
         Assert.Equal("Run3D", CommandLine.Parse(Split("--autoplay")).scene);
@@ -99,6 +106,7 @@ public class CommandLineTests
     [InlineData("--simulate 2 --autoplay", "Choose one of --simulate and --autoplay")]
     [InlineData("--autoplay=yes", "--autoplay takes no value")]
     [InlineData("--dev=1", "--dev takes no value")]
+    [InlineData("--fixed-step=yes", "--fixed-step takes no value")]
     [InlineData("--simulate 2 --mode golf", "--mode needs one of run3d")]
     [InlineData("--mode run3d", "--mode chooses the mode a simulation plays")]
     [InlineData("--level -1", "--level needs a level number")]
@@ -143,7 +151,7 @@ public class CommandLineTests
     {
         string usage = CommandLine.Usage("/logs/lumberkip.log", "/config/settings.json");
 
-        foreach (string option in (string[])["--help", "--scene", "--settings", "--seed", "--windowed", "--fullscreen", "--screenshot", "--frames", "--autoplay", "--simulate", "--skill", "--max-distance"])
+        foreach (string option in (string[])["--help", "--scene", "--settings", "--seed", "--windowed", "--fullscreen", "--screenshot", "--frames", "--fixed-step", "--autoplay", "--simulate", "--skill", "--max-distance"])
             Assert.Contains(option, usage);
         Assert.Contains("F11", usage);
         Assert.Contains("/logs/lumberkip.log", usage);
