@@ -55,6 +55,7 @@ public sealed class PhysicsWorld : IEngineSystem
         rayHit = AcceptRayHit;
         ReserveContactPairs();
         ReserveMovedProxies();
+        ReserveBrokenContacts();
     }
 
     /// <summary>Gravity applied to every body that uses it, from the next step on.</summary>
@@ -583,6 +584,26 @@ public sealed class PhysicsWorld : IEngineSystem
         if (arrayField?.GetValue(bag) is IDynamicTreeProxy[] array && array.Length < ReservedMovedProxies)
         {
             var room = new IDynamicTreeProxy[ReservedMovedProxies];
+            Array.Copy(array, room, array.Length);
+            arrayField.SetValue(bag, room);
+        }
+    }
+
+    // The contacts that broke in a step are listed in a bag that starts with room for 4 and doubles when full: the
+    // first time more contacts than ever before break at once (a heap of cut pieces by the fire falling apart), the
+    // step allocates. The bag is internal to the simulation library (of the pinned version); if it is not found, the
+    // first such step makes its room itself.
+    private const int ReservedBrokenContacts = 256;
+
+    private static readonly System.Reflection.FieldInfo? brokenContactsField = typeof(World).GetField("brokenArbiters", Internal);
+
+    private void ReserveBrokenContacts()
+    {
+        object? bag = brokenContactsField?.GetValue(simulation);
+        System.Reflection.FieldInfo? arrayField = bag?.GetType().GetField("array", Internal);
+        if (arrayField?.GetValue(bag) is Array array && array.Length < ReservedBrokenContacts)
+        {
+            var room = Array.CreateInstance(array.GetType().GetElementType()!, ReservedBrokenContacts);
             Array.Copy(array, room, array.Length);
             arrayField.SetValue(bag, room);
         }

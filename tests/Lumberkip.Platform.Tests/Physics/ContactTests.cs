@@ -264,6 +264,36 @@ public class ContactTests
         Assert.Equal(0L, allocated);
     }
 
+    // The cut pieces of a chop game pile up by the fire and go back to their pool together: more contacts break in one
+    // step than ever before. That first time must not allocate either.
+    [Fact]
+    public void A_heap_of_bodies_lifted_apart_at_once_allocates_nothing()
+    {
+        using HeadlessHost host = NewHost();
+        Shapes.Box("floor", new Vector3(0f, -0.5f, 0f), new Vector3(40f, 1f, 40f));
+        var pieces = new List<Rigidbody>();
+        for (int i = 0; i < 24; i++)
+        {
+            BoxCollider box = Shapes.Box($"piece {i}", new Vector3(i % 6 * 1.01f, 0.5f + i / 6 * 1.01f, 0f), Vector3.One);
+            pieces.Add(box.gameObject.AddComponent<Rigidbody>());
+        }
+
+        // One piece lifted away and put back warms the code up; then the whole heap touches again.
+        host.StepSeconds(1f);
+        pieces[0].transform.position += new Vector3(0f, 20f, 0f);
+        host.StepSeconds(0.5f);
+        pieces[0].transform.position = new Vector3(0f, 0.5f, 3f);
+        host.StepSeconds(1f);
+
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < pieces.Count; i++) pieces[i].transform.position = new Vector3(i * 3f, 30f, 20f);
+        host.Step(2);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.All(pieces, p => Assert.True(p.transform.position.Y > 25f, $"{p.name} is still in the heap"));
+        Assert.Equal(0L, allocated);
+    }
+
     // Coins picked up wait switched off in their pool: deep into a run more of them are off at once than ever
     // before, and switching one more off must not allocate either.
     [Fact]
