@@ -577,13 +577,15 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private static readonly System.Reflection.FieldInfo? movedProxiesField = typeof(DynamicTree).GetField("movedProxies", Internal);
 
-    private void ReserveMovedProxies()
+    private void ReserveMovedProxies() => ReserveBag(movedProxiesField?.GetValue(simulation.DynamicTree), ReservedMovedProxies);
+
+    // Gives one of the simulation library's growing bags room for this many items, keeping what it holds.
+    private static void ReserveBag(object? bag, int count)
     {
-        object? bag = movedProxiesField?.GetValue(simulation.DynamicTree);
         System.Reflection.FieldInfo? arrayField = bag?.GetType().GetField("array", Internal);
-        if (arrayField?.GetValue(bag) is IDynamicTreeProxy[] array && array.Length < ReservedMovedProxies)
+        if (arrayField?.GetValue(bag) is Array array && array.Length < count)
         {
-            var room = new IDynamicTreeProxy[ReservedMovedProxies];
+            var room = Array.CreateInstance(array.GetType().GetElementType()!, count);
             Array.Copy(array, room, array.Length);
             arrayField.SetValue(bag, room);
         }
@@ -597,17 +599,7 @@ public sealed class PhysicsWorld : IEngineSystem
 
     private static readonly System.Reflection.FieldInfo? brokenContactsField = typeof(World).GetField("brokenArbiters", Internal);
 
-    private void ReserveBrokenContacts()
-    {
-        object? bag = brokenContactsField?.GetValue(simulation);
-        System.Reflection.FieldInfo? arrayField = bag?.GetType().GetField("array", Internal);
-        if (arrayField?.GetValue(bag) is Array array && array.Length < ReservedBrokenContacts)
-        {
-            var room = Array.CreateInstance(array.GetType().GetElementType()!, ReservedBrokenContacts);
-            Array.Copy(array, room, array.Length);
-            arrayField.SetValue(bag, room);
-        }
-    }
+    private void ReserveBrokenContacts() => ReserveBag(brokenContactsField?.GetValue(simulation), ReservedBrokenContacts);
 
     // The broad phase's tree keeps the nodes a removed shape leaves (its leaf and the branch above it) on a stack of
     // free nodes for the next shape, and that stack doubles when full: the first time more coins than ever before

@@ -7,36 +7,27 @@ internal static class SceneryMeshes
 
     // The round parts keep about two sides in three far off: six-sided cones become four-sided. (Fewer still would
     // make three-sided cones of the trees, and save little more.)
-    private static readonly (float detail, float distance)[] FarLevels = [(0.67f, RunLevel.SceneryFarDistance)];
+    private const float FarDetail = 0.67f;
 
-    [ThreadStatic] private static float detail;
-
-    private static MeshBuilder builder() => new() { detail = SceneryProps.far ? detail : 1f };
+    private static MeshBuilder builder() => new() { detail = SceneryProps.far ? FarDetail : 1f };
 
     /// <summary>
-    /// The levels of detail of a piece of scenery <paramref name="length"/> long: the same scenery built as seen from
-    /// farther and farther off (see <see cref="SceneryProps.far"/>), each from where the piece's near end is that far.
+    /// The level of detail of a piece of scenery <paramref name="length"/> long: the same scenery built as seen from
+    /// far off (see <see cref="SceneryProps.far"/>), from where the piece's near end is <see cref="RunLevel.SceneryFarDistance"/> away.
     /// </summary>
     public static LodLevel[] farLevels(Func<Mesh> build, float length)
     {
-        var levels = new LodLevel[FarLevels.Length];
         SceneryProps.far = true;
         try
         {
-            for (int i = 0; i < FarLevels.Length; i++)
-            {
-                detail = FarLevels[i].detail;
-                Mesh mesh = build();
-                mesh.name += $" far {i + 1}";
-                levels[i] = new LodLevel(mesh, FarLevels[i].distance + MathF.Abs(length) * 0.5f);
-            }
+            Mesh mesh = build();
+            mesh.name += " far";
+            return [new LodLevel(mesh, RunLevel.SceneryFarDistance + MathF.Abs(length) * 0.5f)];
         }
         finally
         {
             SceneryProps.far = false;
         }
-
-        return levels;
     }
 
     /// <summary>A plain stretch of <see cref="RunLevel.SceneLength"/> in a style.</summary>
